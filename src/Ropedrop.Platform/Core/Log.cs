@@ -1,0 +1,67 @@
+namespace Ropedrop.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine log with three levels. Lines go to every attached sink; the console sink is
+/// attached by the executable, tests attach a <see cref="LogCapture"/>.
+/// </summary>
+public static class Log
+{
+    private static readonly List<Action<LogEntry>> _sinks = [];
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (_sinks)
+        {
+            for (var i = 0; i < _sinks.Count; i++)
+                _sinks[i](entry);
+        }
+    }
+
+    public static void AddSink(Action<LogEntry> sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<LogEntry> sink)
+    {
+        lock (_sinks) _sinks.Remove(sink);
+    }
+}
+
+/// <summary>Records log lines while it is alive; dispose it to stop recording.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> _entries = [];
+
+    public LogCapture() => Log.AddSink(Record);
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_entries) return _entries.ToArray(); }
+    }
+
+    public bool Contains(LogLevel level, string message) => Entries.Any(e => e.Level == level && e.Message == message);
+
+    public void Dispose() => Log.RemoveSink(Record);
+
+    private void Record(LogEntry entry)
+    {
+        lock (_entries) _entries.Add(entry);
+    }
+}
