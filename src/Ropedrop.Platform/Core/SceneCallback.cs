@@ -3,10 +3,13 @@ namespace Ropedrop.Platform;
 /// <summary>
 /// An authored callback list: the actions a scene wires to a component's hook, called in the order they
 /// were added. The list is walked by position, so an action added while it runs is called in the same run.
+/// The actions are authored data: an instantiated copy gets its own list, with actions aimed at the template
+/// re-aimed at the copy.
 /// </summary>
-public sealed class SceneCallback
+public class SceneCallback
 {
-    private readonly List<Action> _actions = [];
+    [Authored]
+    private List<Action> _actions = [];
 
     public int Count => _actions.Count;
 
@@ -25,9 +28,10 @@ public sealed class SceneCallback
 }
 
 /// <summary>An authored callback list whose actions take one value.</summary>
-public sealed class SceneCallback<T>
+public class SceneCallback<T>
 {
-    private readonly List<Action<T>> _actions = [];
+    [Authored]
+    private List<Action<T>> _actions = [];
 
     public int Count => _actions.Count;
 

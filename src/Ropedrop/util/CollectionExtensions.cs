@@ -1,10 +1,13 @@
+using System.Numerics;
+using Ropedrop.Platform;
+
 namespace Ropedrop.Util;
 
 public static class CollectionExtensions
 {
     /// <summary>An element at a uniformly random index, or the default when there is none.</summary>
     public static T? RandomElement<T>(this IList<T> elements) =>
-        elements.Count == 0 ? default : elements[GameRandom.Range(0, elements.Count)];
+        elements.Count == 0 ? default : elements[Rng.Range(0, elements.Count)];
 
     /// <summary>An element at a uniformly random position of the sequence, or the default when it is empty.</summary>
     public static T? RandomElement<T>(this IEnumerable<T> elements)
@@ -20,7 +23,7 @@ public static class CollectionExtensions
     {
         for (var n = array.Length; n > 1; n--)
         {
-            var j = GameRandom.Range(0, n);
+            var j = Rng.Range(0, n);
             (array[n - 1], array[j]) = (array[j], array[n - 1]);
         }
     }
@@ -38,4 +41,10 @@ public static class CollectionExtensions
         var index = list.IndexOf(current);
         return index <= 0 ? list[^1] : list[index - 1];
     }
+
+    /// <summary>The transform of the object nearest to <paramref name="point"/>; fails when there is none.</summary>
+    public static Transform FindClosestPoint<T>(this IEnumerable<T?> objects, Vector3 point)
+        where T : Component =>
+        TransformExtensions.Nearest(objects, point, null, float.PositiveInfinity)?.Transform
+        ?? throw new ArgumentException("array argument empty");
 }

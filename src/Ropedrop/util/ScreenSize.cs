@@ -1,9 +1,11 @@
+using Ropedrop.Platform;
+
 namespace Ropedrop.Util;
 
-/// <summary>The size of the screen the game is drawn on, in pixels.</summary>
+/// <summary>The size of the screen the running engine draws on; the reference screen while no engine runs.</summary>
 internal static class ScreenSize
 {
-    internal static int Width { get; set; } = SysUtils.targetWidth;
+    internal static int Width => Engine.Current?.Input.ScreenWidth ?? SysUtils.targetWidth;
 
-    internal static int Height { get; set; } = SysUtils.targetHeight;
+    internal static int Height => Engine.Current?.Input.ScreenHeight ?? SysUtils.targetHeight;
 }

@@ -1,3 +1,4 @@
+using Ropedrop.Platform;
 using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
@@ -5,9 +6,11 @@ namespace Ropedrop.Tests.Util;
 [Collection("Static state")]
 public sealed class CollectionExtensionsTests : IDisposable
 {
-    public CollectionExtensionsTests() => GameRandom.Source = new Random(1234);
+    private readonly RandomSource _previous = Rng.Shared;
 
-    public void Dispose() => GameRandom.Source = Random.Shared;
+    public CollectionExtensionsTests() => Rng.Shared = new RandomSource(1234);
+
+    public void Dispose() => Rng.Shared = _previous;
 
     [Fact]
     public void RandomElementOfEmptyIsNoneAndOfOneIsThatElement()

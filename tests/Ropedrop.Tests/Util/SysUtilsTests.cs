@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Platform.Hosting;
 using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
@@ -6,12 +7,14 @@ namespace Ropedrop.Tests.Util;
 [Collection("Static state")]
 public sealed class SysUtilsTests : IDisposable
 {
-    public void Dispose() => SetScreen(1080, 1920);
+    private readonly HeadlessHost _host = new();
 
-    private static void SetScreen(int width, int height)
+    public void Dispose() => _host.Dispose();
+
+    private void SetScreen(int width, int height)
     {
-        ScreenSize.Width = width;
-        ScreenSize.Height = height;
+        _host.Input.SetScreenSize(width, height);
+        _host.RunFrame();
     }
 
     [Theory]
@@ -35,5 +38,13 @@ public sealed class SysUtilsTests : IDisposable
         Assert.Equal(50f, SysUtils.GetFloatValueProportionatelyTargetScreenWidth(100f));
         Assert.Equal(200f, SysUtils.GetFloatValueProportionatelyTargetScreenHeight(100f));
         Assert.True(float.IsNaN(SysUtils.GetFloatValueProportionatelyTargetScreenWidth(0f)));
+    }
+
+    [Fact]
+    public void WithoutARunningEngineTheReferenceScreenIsUsed()
+    {
+        _host.Dispose();
+
+        Assert.Equal(new Vector2(100f, 300f), SysUtils.ScreenConvert(new Vector2(100f, 300f)));
     }
 }
