@@ -6,13 +6,9 @@ namespace Ropedrop.Core;
 /// </summary>
 public static partial class ConfigHandler
 {
-    public static ApplicationConfig App => Get<ApplicationConfig>();
+    public static ApplicationConfig App => ObjectConfig.Require<ApplicationConfig>();
 
-    public static GameConfig Game => Get<GameConfig>();
+    public static GameConfig Game => ObjectConfig.Require<GameConfig>();
 
 
-
-    private static T Get<T>()
-        where T : ObjectConfig =>
-        ObjectConfig.GetConfig<T>() ?? throw new InvalidOperationException("Имя конфига " + typeof(T).FullName + " занято не конфигом!");
 }

@@ -21,13 +21,21 @@ public abstract class ObjectConfig : Asset
         if (cache.TryGetValue(type, out var cached))
             return cached;
         if (Resources.Load("Configs/" + type.Name, type) is not ObjectConfig config)
-            throw new InvalidOperationException("Имя конфига " + type.FullName + " занято не конфигом!");
+            throw NameTakenByNonConfig(type);
         cache[type] = config;
         return config;
     }
 
     public static T? GetConfig<T>()
         where T : ObjectConfig => GetConfig(typeof(T)) as T;
+
+    /// <summary>The failure for a configuration type whose path holds nothing usable as that configuration.</summary>
+    internal static InvalidOperationException NameTakenByNonConfig(Type type) =>
+        new("Имя конфига " + type.FullName + " занято не конфигом!");
+
+    /// <summary>The configuration of type <typeparamref name="T"/>, failing like <see cref="GetConfig(Type)"/> when something else is found.</summary>
+    internal static T Require<T>()
+        where T : ObjectConfig => GetConfig<T>() ?? throw NameTakenByNonConfig(typeof(T));
 
     /// <summary>Forgets every loaded configuration; the running game never does this.</summary>
     internal static void ResetCache() => cache.Clear();

@@ -10,9 +10,7 @@ public static class SaveSystem
 {
     private static SaveConfig? _saveConfig;
 
-    public static SaveConfig SaveConfig =>
-        _saveConfig ??= ObjectConfig.GetConfig<SaveConfig>()
-            ?? throw new InvalidOperationException("Имя конфига " + typeof(SaveConfig).FullName + " занято не конфигом!");
+    public static SaveConfig SaveConfig => _saveConfig ??= ObjectConfig.Require<SaveConfig>();
 
     private static ISavingType Backend =>
         SaveConfig.SavingBackend ?? throw new InvalidOperationException("SaveConfig has no SavingBackend.");
