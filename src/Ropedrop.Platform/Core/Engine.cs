@@ -1,0 +1,198 @@
+using System.Numerics;
+using Ropedrop.Platform.Input;
+
+namespace Ropedrop.Platform;
+
+/// <summary>
+/// The running world: scenes and their objects, time, input, routines and the engine modules, driven one
+/// frame at a time by a host. Frame order:
+/// <list type="number">
+/// <item>time and input; asynchronous scene loads advance;</item>
+/// <item>pending first-frame hooks;</item>
+/// <item>0..n physics steps from the fixed-step accumulator: physics-step hooks, module passes before the world step, the world step with its contact and trigger callbacks;</item>
+/// <item>pending first-frame hooks of objects made during the steps;</item>
+/// <item>per-frame hooks; routines; calls scheduled by name; timed destroys;</item>
+/// <item>module frame pass (tweens), animation pass, late hooks, module late pass, render;</item>
+/// <item>end-of-frame routines; destroys deferred to the end of the frame.</item>
+/// </list>
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly List<EngineModule> _modules = [];
+    private readonly List<SceneObject> _destroyAtEnd = [];
+    private readonly List<(double Due, SceneObject Target)> _destroyLater = [];
+    private readonly IClock _clock;
+    private double _lastClock;
+    private double _accumulator;
+
+    public Engine(IClock clock, IInputSource? inputSource = null)
+    {
+        _clock = clock;
+        _lastClock = clock.Now;
+        InputSource = inputSource;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The engine most recently created; static game facades reach the running world through it.</summary>
+    public static Engine? Current { get; private set; }
+
+    public Time Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    public SceneManager Scenes { get; }
+
+    public HookFailures HookFailures { get; } = new();
+
+    /// <summary>Most physics steps one frame may run; the rest of a long stall is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>While false, game time stands still (the window lost focus); frames keep being drawn.</summary>
+    public bool Running { get; set; } = true;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal InvokeScheduler Invokes { get; }
+
+    public IReadOnlyList<EngineModule> Modules => _modules;
+
+    public T AddModule<T>(T module) where T : EngineModule
+    {
+        _modules.Add(module);
+        module.Attach(this);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : class
+    {
+        foreach (var m in _modules)
+        {
+            if (m is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public T RequireModule<T>() where T : class =>
+        GetModule<T>() ?? throw new InvalidOperationException($"The engine has no {typeof(T).Name}.");
+
+    /// <summary>Runs one frame with the time that passed on the clock since the previous one.</summary>
+    public void Frame()
+    {
+        var now = _clock.Now;
+        var elapsed = now - _lastClock;
+        _lastClock = now;
+        var scale = Time.TimeScale;
+        if (!Running)
+            Time.TimeScale = 0f;
+        try
+        {
+            RunFrame(elapsed);
+        }
+        finally
+        {
+            if (!Running)
+                Time.TimeScale = scale;
+        }
+    }
+
+    private void RunFrame(double elapsed)
+    {
+        Time.BeginFrame(elapsed);
+        Input.BeginFrame(InputSource, Time.RealTimeAsDouble);
+        Scenes.AdvanceLoads();
+        Lifecycle.ProcessStarts();
+
+        RunPhysicsSteps();
+        Lifecycle.ProcessStarts();
+
+        Lifecycle.Hooks.Frame.Walk(static b => b.CallFrame(), HookFailures);
+        Routines.RunFramePass();
+        Invokes.Run();
+        RunTimedDestroys();
+
+        foreach (var m in _modules)
+            m.FramePass();
+        foreach (var m in _modules)
+            m.AnimationPass();
+        Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
+        foreach (var m in _modules)
+            m.LateFramePass();
+        foreach (var m in _modules)
+            m.RenderPass();
+
+        Routines.RunEndOfFramePass();
+        RunEndOfFrameDestroys();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _accumulator += Time.DeltaTime;
+        var fixedDt = Time.FixedDeltaTime;
+        var steps = 0;
+        while (_accumulator >= fixedDt - 1e-9)
+        {
+            _accumulator -= fixedDt;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            Time.InPhysicsStep = true;
+            try
+            {
+                Time.AdvanceFixed();
+                Lifecycle.Hooks.PhysicsStep.Walk(static b => b.CallPhysicsStep(), HookFailures);
+                foreach (var m in _modules)
+                    m.BeforePhysicsStep(fixedDt);
+                foreach (var m in _modules)
+                    m.PhysicsStep(fixedDt);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _modules)
+            m.OnShutdown();
+        if (Current == this)
+            Current = null;
+    }
+
+    internal void NotifyDestroyed(SceneObject obj)
+    {
+        foreach (var m in _modules)
+            m.OnObjectDestroyed(obj);
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        foreach (var m in _modules)
+            m.OnSceneUnloaded(scene);
+    }
+
+    /// <summary>Creates an empty live object in the active scene, optionally under a parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null, Vector3? position = null)
+    {
+        var obj = new SceneObject(name);
+        if (position is { } p)
+            obj.Transform.Position = p;
+        if (parent is not null)
+            obj.Transform.SetParent(parent, keepWorld: position is not null);
+        if (!obj.IsLive)
+            Scenes.Active.Add(obj);
+        return obj;
+    }
+}

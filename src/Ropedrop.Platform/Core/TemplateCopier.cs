@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ropedrop.Platform;
+
+/// <summary>
+/// Copies the authored fields of components and plain authored objects. Authored fields are public fields,
+/// fields marked <see cref="AuthoredAttribute"/>, and the backing fields of public auto-properties with a setter;
+/// <see cref="RuntimeStateAttribute"/> and <see cref="NonSerializedAttribute"/> opt out.
+/// Scene objects and components are remapped into the copy when they belong to the template; assets are shared;
+/// lists, arrays, dictionaries and plain objects are copied deeply.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
+
+    public static void CopyFields(object source, object target, InstantiateMap map)
+    {
+        foreach (var field in FieldsOf(source.GetType()))
+            field.SetValue(target, CopyValue(field.GetValue(source), map));
+    }
+
+    public static object? CopyValue(object? value, InstantiateMap map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Component:
+                return map.TryGet(value, out var mapped) ? mapped : value;
+            case Asset:
+                return value;
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType || type.IsPointer)
+            return value;
+        if (map.TryGet(value, out var already))
+            return already;
+        if (type.IsDefined(typeof(SharedWhenCopiedAttribute), inherit: true))
+            return value;
+
+        switch (value)
+        {
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case ICopyForInstance copyable:
+            {
+                var copy = copyable.CopyForInstance(map);
+                map.Add(value, copy);
+                return copy;
+            }
+            case Array array:
+            {
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                map.Add(value, copy);
+                for (var i = 0; i < array.Length; i++)
+                    copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is not null:
+            {
+                var copy = (IList)Activator.CreateInstance(type)!;
+                map.Add(value, copy);
+                foreach (var item in list)
+                    copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            case IDictionary dict when type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is not null:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                map.Add(value, copy);
+                foreach (DictionaryEntry e in dict)
+                    copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                return copy;
+            }
+        }
+
+        if (IsShared(type))
+            return value;
+
+        var plain = Activator.CreateInstance(type, nonPublic: true)!;
+        map.Add(value, plain);
+        CopyFields(value, plain, map);
+        return plain;
+    }
+
+    /// <summary>Types kept by reference: no parameterless constructor, framework types, and anything in System.</summary>
+    private static bool IsShared(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null
+        || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;
+
+    private static Delegate RemapDelegate(Delegate d, InstantiateMap map)
+    {
+        var invocations = d.GetInvocationList();
+        Delegate? result = null;
+        foreach (var single in invocations)
+        {
+            var target = single.Target;
+            var mappedTarget = target is not null && map.TryGet(target, out var m) ? m : target;
+            var copy = ReferenceEquals(mappedTarget, target) || single.Method.IsStatic
+                ? single
+                : Delegate.CreateDelegate(single.GetType(), mappedTarget, single.Method);
+            result = Delegate.Combine(result, copy);
+        }
+        return result!;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, Collect);
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var result = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            var publicSetters = new HashSet<string>();
+            foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var authored = p.IsDefined(typeof(AuthoredAttribute));
+                var publicSet = p.SetMethod?.IsPublic == true && p.GetMethod?.IsPublic == true;
+                if ((authored || publicSet) && !p.IsDefined(typeof(RuntimeStateAttribute)))
+                    publicSetters.Add($"<{p.Name}>k__BackingField");
+            }
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(RuntimeStateAttribute)) || f.IsDefined(typeof(NonSerializedAttribute)) || f.FieldType.IsPointer)
+                    continue;
+                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute)) || publicSetters.Contains(f.Name))
+                    result.Add(f);
+            }
+        }
+        return result.ToArray();
+    }
+}
+
+/// <summary>Marks a plain type whose instances are shared, not copied, when a template is instantiated (meshes, materials, clips).</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class SharedWhenCopiedAttribute : Attribute
+{
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Input;
+
+/// <summary>
+/// What the game reads of input during one frame: the primary pointer (press, hold, release, position,
+/// consecutive click count), keys, named virtual buttons and the screen size. It is refreshed once per frame,
+/// before the physics steps, so every hook of a frame sees the same state.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Presses closer together than this, and near each other, count as one multi-click.</summary>
+    public const float MultiClickSeconds = 0.35f;
+    public const float MultiClickPixels = 24f;
+
+    private readonly InputSnapshot _snapshot = new();
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+    private bool _pointerHeld;
+    private double _lastPressTime = double.NegativeInfinity;
+    private Vector2 _lastPressPosition;
+
+    public bool PointerDown { get; private set; }
+
+    /// <summary>Held this frame, the frame of the press included.</summary>
+    public bool PointerHeld => _pointerHeld;
+
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Pixels, origin bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>How many presses in a row the latest one completes (1 for a single press).</summary>
+    public int ClickCount { get; private set; }
+
+    public int ScreenWidth => _snapshot.ScreenWidth;
+
+    public int ScreenHeight => _snapshot.ScreenHeight;
+
+    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    public bool WindowFocused => _snapshot.WindowFocused;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    /// <summary>Named virtual buttons: "Fire1" is the primary pointer or the left control key.</summary>
+    public bool GetButton(string name) => name switch
+    {
+        "Fire1" or "Fire 1" => PointerHeld || GetKey(Key.LeftControl),
+        "Jump" => GetKey(Key.Space),
+        "Submit" => GetKey(Key.Return),
+        "Cancel" => GetKey(Key.Escape),
+        _ => false,
+    };
+
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Fire1" or "Fire 1" => PointerDown || GetKeyDown(Key.LeftControl),
+        "Jump" => GetKeyDown(Key.Space),
+        "Submit" => GetKeyDown(Key.Return),
+        "Cancel" => GetKeyDown(Key.Escape),
+        _ => false,
+    };
+
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Fire1" or "Fire 1" => PointerUp || GetKeyUp(Key.LeftControl),
+        "Jump" => GetKeyUp(Key.Space),
+        "Submit" => GetKeyUp(Key.Return),
+        "Cancel" => GetKeyUp(Key.Escape),
+        _ => false,
+    };
+
+    internal void BeginFrame(IInputSource? source, double realTime)
+    {
+        source?.Poll(_snapshot);
+
+        var wasHeld = _pointerHeld;
+        _pointerHeld = _snapshot.PointerHeld;
+        PointerDown = _pointerHeld && !wasHeld;
+        PointerUp = !_pointerHeld && wasHeld;
+        PointerDelta = _snapshot.PointerPosition - PointerPosition;
+        PointerPosition = _snapshot.PointerPosition;
+
+        if (PointerDown)
+        {
+            var near = Vector2.Distance(PointerPosition, _lastPressPosition) <= MultiClickPixels;
+            ClickCount = near && realTime - _lastPressTime <= MultiClickSeconds ? ClickCount + 1 : 1;
+            _lastPressTime = realTime;
+            _lastPressPosition = PointerPosition;
+        }
+
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var key in _snapshot.HeldKeys)
+        {
+            if (!_held.Contains(key))
+                _pressed.Add(key);
+        }
+        foreach (var key in _held)
+        {
+            if (!_snapshot.HeldKeys.Contains(key))
+                _released.Add(key);
+        }
+        _held.Clear();
+        _held.UnionWith(_snapshot.HeldKeys);
+    }
+}

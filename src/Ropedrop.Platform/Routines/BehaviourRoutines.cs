@@ -1,0 +1,36 @@
+using System.Collections;
+
+namespace Ropedrop.Platform;
+
+public abstract partial class Behaviour
+{
+    internal int RoutineCount;
+    internal int InvokeCount;
+
+    /// <summary>
+    /// Starts a routine owned by this behaviour. Its first segment runs before this call returns; it stops when
+    /// the behaviour is disabled, its object deactivated, or either destroyed. On an inactive behaviour the
+    /// routine does not start.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine) =>
+        (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Engine?.Routines.StopAll(this);
+
+    /// <summary>Calls the named parameterless method of this behaviour after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) =>
+        (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Invokes.Schedule(this, methodName, delay, repeat: -1f);
+
+    /// <summary>Calls the named method after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Invokes.Schedule(this, methodName, delay, repeatRate);
+
+    /// <summary>Drops every pending call of that name on this behaviour.</summary>
+    public void CancelInvoke(string methodName) => Engine?.Invokes.Cancel(this, methodName);
+
+    public void CancelInvoke() => Engine?.Invokes.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => Engine?.Invokes.IsPending(this, methodName) ?? false;
+}

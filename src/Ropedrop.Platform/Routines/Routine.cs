@@ -1,0 +1,97 @@
+using System.Collections;
+
+namespace Ropedrop.Platform;
+
+/// <summary>
+/// A running routine: an iterator owned by a behaviour that pauses at each yield. It stops when it ends,
+/// when it is stopped, or when its owner is disabled, deactivated or destroyed.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private WaitInstruction? _wait;
+    private Routine? _waitingOn;
+    private int _resumeFrame;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal bool WaitsForEndOfFrame => _wait?.AtEndOfFrame == true;
+
+    internal void Stop()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        _wait = null;
+        _waitingOn = null;
+    }
+
+    /// <summary>Whether the routine may take its next step in the pass now running.</summary>
+    internal bool IsReady(Time time, bool endOfFramePass)
+    {
+        if (!IsRunning)
+            return false;
+        if (_waitingOn is not null)
+            return !_waitingOn.IsRunning;
+        if (_wait is null)
+            return !endOfFramePass && time.FrameCount >= _resumeFrame;
+        if (_wait.AtEndOfFrame != endOfFramePass)
+            return false;
+        return _wait.IsDone(time);
+    }
+
+    /// <summary>Runs the routine up to its next pause.</summary>
+    internal void Step(Engine engine)
+    {
+        _wait = null;
+        _waitingOn = null;
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                Stop();
+                throw;
+            }
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    _resumeFrame = engine.Time.FrameCount + 1;
+                    return;
+                case WaitInstruction wait:
+                    _wait = wait;
+                    wait.Begin(engine.Time);
+                    return;
+                case Routine other:
+                    _waitingOn = other;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    // Any other yielded value counts as a one-frame wait.
+                    _resumeFrame = engine.Time.FrameCount + 1;
+                    return;
+            }
+        }
+        if (_stack.Count == 0)
+            IsRunning = false;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Collections;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Hosting;
+
+namespace Ropedrop.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+    }
+
+    private static (HeadlessHost Host, Host Behaviour) Make()
+    {
+        var host = new HeadlessHost();
+        var obj = new SceneObject("R");
+        obj.AddComponent<Host>();
+        var copy = host.Engine.Instantiate(obj);
+        return (host, copy.GetComponent<Host>()!);
+    }
+
+    private static IEnumerator Steps(List<string> log, params object?[]? waits)
+    {
+        log.Add("begin");
+        waits ??= [null];
+        for (var i = 0; i < waits.Length; i++)
+        {
+            yield return waits[i];
+            log.Add($"after {i}");
+        }
+    }
+
+    [Fact]
+    public void FirstSegment_RunsInsideStart_AndNullWaitsOneFrame()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        b.StartRoutine(Steps(log, null, null));
+        Assert.Equal(["begin"], log);
+        host.RunFrame();
+        Assert.Equal(["begin", "after 0"], log);
+        host.RunFrame();
+        Assert.Equal(["begin", "after 0", "after 1"], log);
+    }
+
+    [Fact]
+    public void ZeroSecondWait_NeverResumesInTheCallersStack_ButInTheSameFramesRoutinePass()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        b.StartRoutine(Steps(log, Wait.Seconds(0)));
+        Assert.Equal(["begin"], log);
+        host.RunFrame();
+        Assert.Equal(["begin", "after 0"], log);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routines_StopWhenTheObjectIsDeactivatedOrTheBehaviourDisabled(bool disableBehaviourOnly)
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        var routine = b.StartRoutine(Steps(log, Wait.Seconds(0.1f)));
+        if (disableBehaviourOnly)
+            b.Enabled = false;
+        else
+            b.SceneObject.SetActive(false);
+        Assert.False(routine.IsRunning);
+        if (disableBehaviourOnly)
+            b.Enabled = true;
+        else
+            b.SceneObject.SetActive(true);
+        host.RunFrames(20);
+        Assert.Equal(["begin"], log);
+    }
+
+    [Fact]
+    public void ScaledWait_StandsStillAtTimeScaleZero_RealWaitDoesNot()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var scaled = new List<string>();
+        var real = new List<string>();
+        b.StartRoutine(Steps(scaled, Wait.Seconds(0.1f)));
+        b.StartRoutine(Steps(real, Wait.RealSeconds(0.1f)));
+        host.Engine.Time.TimeScale = 0f;
+        host.RunFrames(12);
+        Assert.Equal(["begin"], scaled);
+        Assert.Equal(["begin", "after 0"], real);
+    }
+
+    [Fact]
+    public void WaitUntil_NestedIterators_AndStopOne()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var flag = false;
+        var log = new List<string>();
+        IEnumerator Outer()
+        {
+            yield return Wait.Until(() => flag);
+            log.Add("flag");
+            yield return Steps(log, null);
+            log.Add("outer end");
+        }
+        var r = b.StartRoutine(Outer());
+        var other = b.StartRoutine(Steps(new List<string>(), Wait.Seconds(5)));
+        host.RunFrames(3);
+        Assert.Empty(log);
+        flag = true;
+        host.RunFrames(3);
+        Assert.Equal(["flag", "begin", "after 0", "outer end"], log);
+        Assert.False(r.IsRunning);
+        b.StopRoutine(other);
+        Assert.False(other.IsRunning);
+    }
+
+    [Fact]
+    public void InvokeByName_CanBeCancelledAndPushedBack()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var t = new SceneObject("I");
+        var rec = t.AddComponent<Recorder>();
+        rec.Label = "I";
+        rec.Journal = journal;
+        var r = host.Engine.Instantiate(rec);
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        host.RunSeconds(0.3f);
+        r.CancelInvoke(nameof(Recorder.Ping));
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        host.RunSeconds(0.3f);
+        Assert.DoesNotContain("I.ping", journal);
+        Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, journal.Count(x => x == "I.ping"));
+    }
+
+    [Fact]
+    public void DelayedDestroy_HappensAfterTheDelayInGameTime()
+    {
+        using var host = new HeadlessHost();
+        var obj = host.Engine.CreateObject("D");
+        host.Engine.Destroy(obj, 0.5f);
+        host.RunSeconds(0.4f);
+        Assert.False(obj.IsDestroyed);
+        host.RunSeconds(0.2f);
+        Assert.True(obj.IsDestroyed);
+    }
+}
