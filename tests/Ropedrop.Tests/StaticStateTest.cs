@@ -5,12 +5,6 @@ using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Tests;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StaticStateCollection
-{
-    public const string Name = "Static state";
-}
-
 /// <summary>
 /// Base of tests that touch the process-wide stores: each test starts with an empty in-memory
 /// preference store, the shipped content, and no configuration loaded.
