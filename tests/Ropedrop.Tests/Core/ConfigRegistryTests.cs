@@ -1,4 +1,5 @@
 using Ropedrop.Core;
+using Ropedrop.Persistence;
 using Ropedrop.Platform.Content;
 
 namespace Ropedrop.Tests.Core;
@@ -83,6 +84,20 @@ public sealed class ConfigRegistryTests : StaticStateTest
 
         WriteConfig("GameConfig", "{ \"Delays\": { \"AfterWin\": 1 } }");
         Assert.Equal(1, ConfigHandler.Game.Delays.AfterWin);
+    }
+
+    [Fact]
+    public void SaveBackend_IsChosenByItsTypeName_AndAnUnknownOneNamesTheFile()
+    {
+        WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"PrefsSavingType\" } }");
+        Assert.IsType<PrefsSavingType>(ObjectConfig.GetConfig<SaveConfig>()!.SavingBackend);
+
+        ObjectConfig.ResetCache();
+        var file = WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"CloudSavingType\" } }");
+        var error = Assert.Throws<ContentException>(() => ObjectConfig.GetConfig<SaveConfig>());
+
+        Assert.Equal(file, error.FilePath);
+        Assert.Contains("CloudSavingType", error.Message);
     }
 
     [Fact]
