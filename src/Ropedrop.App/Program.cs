@@ -1,6 +1,5 @@
 using Ropedrop.App;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Hosting;
 
 CommandLine line;
 try
@@ -26,11 +25,4 @@ Log.AddSink(entry =>
     writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
 });
 
-if (!line.Headless)
-    Console.WriteLine("The window backend is not built yet; running headless.");
-
-using var host = new HeadlessHost(rethrowHookFailures: false);
-var frames = line.Frames ?? 600;
-host.RunFrames(frames);
-Console.WriteLine($"Ran {host.FramesRun} frames headless.");
-return 0;
+return AppRunner.Run(line);

@@ -1,7 +1,10 @@
 namespace Ropedrop.Tests;
 
-/// <summary>Test classes that touch process-wide state (the bus, pools, the engine) run one at a time.</summary>
-[CollectionDefinition("Static state", DisableParallelization = true)]
+/// <summary>
+/// The game keeps process-wide state (the event bus, stores, singletons), so tests that touch it run one at a time.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class StaticStateCollection
 {
+    public const string Name = "Static state";
 }

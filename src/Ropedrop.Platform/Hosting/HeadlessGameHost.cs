@@ -1,0 +1,23 @@
+namespace Ropedrop.Platform.Hosting;
+
+/// <summary>The headless host as the executable runs it: frames until quit or a frame limit.</summary>
+public sealed class HeadlessGameHost : IGameHost
+{
+    private readonly HeadlessHost _host;
+
+    public HeadlessGameHost(HeadlessHost host) => _host = host;
+
+    public Engine Engine => _host.Engine;
+
+    public HeadlessHost Host => _host;
+
+    public int Run(int? maxFrames)
+    {
+        var limit = maxFrames ?? int.MaxValue;
+        while (_host.FramesRun < limit && !Application.QuitRequested)
+            _host.RunFrame();
+        return _host.FramesRun;
+    }
+
+    public void Dispose() => _host.Dispose();
+}

@@ -1,0 +1,14 @@
+namespace Ropedrop.Platform.Hosting;
+
+/// <summary>How a host is set up by the executable.</summary>
+public sealed record HostOptions
+{
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Ropedrop";
+
+    /// <summary>When set, the last frame drawn is saved to this PNG file before the host stops.</summary>
+    public string? ScreenshotPath { get; init; }
+}

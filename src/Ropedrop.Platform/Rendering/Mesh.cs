@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Rendering;
+
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Quad,
+}
+
+/// <summary>
+/// Triangle geometry with writable vertices. Code that changes the arrays calls <see cref="MarkModified"/>
+/// (or the recalculate methods) so the backend re-uploads it.
+/// </summary>
+public sealed class Mesh : Asset
+{
+    public Vector3[] Vertices { get; set; } = [];
+
+    public Vector3[] Normals { get; set; } = [];
+
+    public Vector2[] Uvs { get; set; } = [];
+
+    /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
+    public int[] Triangles { get; set; } = [];
+
+    /// <summary>The primitive this mesh was generated from, if any.</summary>
+    public PrimitiveShape? Shape { get; init; }
+
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public void MarkModified() => Version++;
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0)
+        {
+            Bounds = default;
+            MarkModified();
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+        MarkModified();
+    }
+
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[Vertices.Length];
+        for (var i = 0; i + 2 < Triangles.Length; i += 3)
+        {
+            int a = Triangles[i], b = Triangles[i + 1], c = Triangles[i + 2];
+            var n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (var i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        Normals = normals;
+        MarkModified();
+    }
+
+    /// <summary>An independent copy with its own vertex arrays, for objects that deform their mesh.</summary>
+    public Mesh Copy() => new()
+    {
+        Name = Name,
+        Vertices = (Vector3[])Vertices.Clone(),
+        Normals = (Vector3[])Normals.Clone(),
+        Uvs = (Vector2[])Uvs.Clone(),
+        Triangles = (int[])Triangles.Clone(),
+        Shape = Shape,
+        Bounds = Bounds,
+    };
+
+    private static readonly Dictionary<PrimitiveShape, Mesh> _primitives = [];
+
+    /// <summary>The shared unit-sized primitive (a cube of side 1, a sphere of diameter 1, a capsule 2 high).</summary>
+    public static Mesh Primitive(PrimitiveShape shape)
+    {
+        lock (_primitives)
+        {
+            if (!_primitives.TryGetValue(shape, out var mesh))
+            {
+                mesh = PrimitiveMeshes.Build(shape);
+                _primitives[shape] = mesh;
+            }
+            return mesh;
+        }
+    }
+}
+
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+{
+    public Vector3 Size => Extents * 2f;
+
+    public Vector3 Min => Center - Extents;
+
+    public Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+}

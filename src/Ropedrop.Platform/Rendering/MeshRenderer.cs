@@ -1,0 +1,26 @@
+namespace Ropedrop.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's placement while enabled and active.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>Whether a blob shadow is drawn under the object on the ground.</summary>
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>Gives this renderer a private copy of its material, created on first use, and returns it.</summary>
+    public Material OwnMaterial()
+    {
+        if (!_ownsMaterial || Material is null)
+        {
+            Material = Material?.Clone() ?? new Material();
+            _ownsMaterial = true;
+        }
+        return Material;
+    }
+
+    [RuntimeState]
+    private bool _ownsMaterial;
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Rendering;
+
+/// <summary>
+/// Generates the primitive meshes, centred on the origin: cube of side 1, sphere of diameter 1, cylinder of
+/// diameter 1 and height 2, capsule of diameter 1 and height 2, plane of 10 × 10 facing up, quad of 1 × 1 facing +Z.
+/// </summary>
+internal static class PrimitiveMeshes
+{
+    private const int Segments = 24;
+    private const int Rings = 12;
+
+    public static Mesh Build(PrimitiveShape shape)
+    {
+        var b = new MeshBuilder();
+        switch (shape)
+        {
+            case PrimitiveShape.Cube: Cube(b); break;
+            case PrimitiveShape.Sphere: Lathe(b, SpherePoints(0.5f, 0f, 0f)); break;
+            case PrimitiveShape.Capsule: Lathe(b, SpherePoints(0.5f, 0.5f, -0.5f)); break;
+            case PrimitiveShape.Cylinder: Cylinder(b); break;
+            case PrimitiveShape.Plane: Quad(b, new Vector3(0, 0, 0), Vector3.UnitX * 10f, -Vector3.UnitZ * 10f, Vector3.UnitY); break;
+            case PrimitiveShape.Quad: Quad(b, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ); break;
+        }
+        var mesh = b.ToMesh(shape);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static void Cube(MeshBuilder b)
+    {
+        Quad(b, new Vector3(0.5f, 0, 0), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        Quad(b, new Vector3(-0.5f, 0, 0), Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX);
+        Quad(b, new Vector3(0, 0.5f, 0), Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Quad(b, new Vector3(0, -0.5f, 0), Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY);
+        Quad(b, new Vector3(0, 0, 0.5f), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        Quad(b, new Vector3(0, 0, -0.5f), -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ);
+    }
+
+    /// <summary>A face centred at <paramref name="center"/> spanning <paramref name="u"/> and <paramref name="v"/> (full lengths), facing <paramref name="normal"/>.</summary>
+    private static void Quad(MeshBuilder b, Vector3 center, Vector3 u, Vector3 v, Vector3 normal)
+    {
+        var hu = u * 0.5f;
+        var hv = v * 0.5f;
+        var i0 = b.Add(center - hu - hv, normal, new Vector2(0, 0));
+        var i1 = b.Add(center + hu - hv, normal, new Vector2(1, 0));
+        var i2 = b.Add(center + hu + hv, normal, new Vector2(1, 1));
+        var i3 = b.Add(center - hu + hv, normal, new Vector2(0, 1));
+        b.Triangle(i0, i1, i2);
+        b.Triangle(i0, i2, i3);
+    }
+
+    /// <summary>Profile points (radius, height, normal) of a sphere split at the equator into two hemispheres offset up and down.</summary>
+    private static List<(float R, float Y, Vector2 N)> SpherePoints(float radius, float upperOffset, float lowerOffset)
+    {
+        var points = new List<(float, float, Vector2)>();
+        for (var i = 0; i <= Rings; i++)
+        {
+            var phi = MathF.PI * i / Rings; // 0 at the top
+            var n = new Vector2(MathF.Sin(phi), MathF.Cos(phi));
+            var offset = i <= Rings / 2 ? upperOffset : lowerOffset;
+            points.Add((radius * n.X, radius * n.Y + offset, n));
+            if (i == Rings / 2 && upperOffset != lowerOffset)
+                points.Add((radius * n.X, radius * n.Y + lowerOffset, n));
+        }
+        return points;
+    }
+
+    /// <summary>Sweeps a profile around the Y axis, top to bottom.</summary>
+    private static void Lathe(MeshBuilder b, List<(float R, float Y, Vector2 N)> profile)
+    {
+        var start = b.Count;
+        for (var i = 0; i < profile.Count; i++)
+        {
+            var (r, y, n) = profile[i];
+            for (var s = 0; s <= Segments; s++)
+            {
+                var theta = MathF.Tau * s / Segments;
+                var dir = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
+                b.Add(new Vector3(dir.X * r, y, dir.Z * r), Vector3.Normalize(dir * n.X + Vector3.UnitY * n.Y), new Vector2((float)s / Segments, 1f - (float)i / (profile.Count - 1)));
+            }
+        }
+        var row = Segments + 1;
+        for (var i = 0; i < profile.Count - 1; i++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = start + i * row + s;
+                var c = a + row;
+                b.Triangle(a, c, a + 1);
+                b.Triangle(a + 1, c, c + 1);
+            }
+        }
+    }
+
+    private static void Cylinder(MeshBuilder b)
+    {
+        Lathe(b, [(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)]);
+        Cap(b, 1f, Vector3.UnitY);
+        Cap(b, -1f, -Vector3.UnitY);
+    }
+
+    private static void Cap(MeshBuilder b, float y, Vector3 normal)
+    {
+        var centre = b.Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        var first = b.Count;
+        for (var s = 0; s <= Segments; s++)
+        {
+            var theta = MathF.Tau * s / Segments;
+            b.Add(new Vector3(MathF.Sin(theta) * 0.5f, y, MathF.Cos(theta) * 0.5f), normal, new Vector2(0.5f + MathF.Sin(theta) * 0.5f, 0.5f + MathF.Cos(theta) * 0.5f));
+        }
+        for (var s = 0; s < Segments; s++)
+        {
+            if (normal.Y > 0)
+                b.Triangle(centre, first + s, first + s + 1);
+            else
+                b.Triangle(centre, first + s + 1, first + s);
+        }
+    }
+
+    private sealed class MeshBuilder
+    {
+        private readonly List<Vector3> _v = [];
+        private readonly List<Vector3> _n = [];
+        private readonly List<Vector2> _uv = [];
+        private readonly List<int> _t = [];
+
+        public int Count => _v.Count;
+
+        public int Add(Vector3 position, Vector3 normal, Vector2 uv)
+        {
+            _v.Add(position);
+            _n.Add(normal);
+            _uv.Add(uv);
+            return _v.Count - 1;
+        }
+
+        public void Triangle(int a, int b, int c)
+        {
+            _t.Add(a);
+            _t.Add(b);
+            _t.Add(c);
+        }
+
+        public Mesh ToMesh(PrimitiveShape shape) => new()
+        {
+            Name = shape.ToString(),
+            Shape = shape,
+            Vertices = _v.ToArray(),
+            Normals = _n.ToArray(),
+            Uvs = _uv.ToArray(),
+            Triangles = _t.ToArray(),
+        };
+    }
+}
