@@ -24,6 +24,17 @@ public abstract partial class Tween
     public static Tween To(object target, Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Register(new DelegateTween<Color, ColorMath>(target, getter, setter, end, duration));
 
-    /// <summary>Registers a tween built by a kind of this library with the module of its target's engine.</summary>
-    internal static Tween Register(Tween tween) => TweenModule.For(tween.Target).Add(tween);
+    /// <summary>
+    /// Registers a tween built by a kind of this library with the module of its target's engine. A tween on
+    /// an already destroyed target comes back killed, as it would die at its first update anyway.
+    /// </summary>
+    internal static Tween Register(Tween tween)
+    {
+        if (TargetIsDestroyed(tween.Target))
+        {
+            tween.Kill();
+            return tween;
+        }
+        return TweenModule.For(tween.Target).Add(tween);
+    }
 }

@@ -5,6 +5,8 @@ namespace Ropedrop.Platform.Tweening;
 /// pass, physics tweens in every physics step before the world step. Add it with
 /// <c>engine.AddModule(new TweenModule())</c>. Tweens made during a pass — in a completion, say — get their
 /// first update in the next pass of their kind; tweens killed during a pass are removed after it.
+/// Tweens on a deactivated object keep running (behaviours that want otherwise kill them when disabled);
+/// tweens on a destroyed object or component die with it.
 /// </summary>
 public sealed class TweenModule : EngineModule
 {

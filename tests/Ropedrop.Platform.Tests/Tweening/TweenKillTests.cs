@@ -138,6 +138,20 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void StartingATweenOnADestroyedObject_GivesADeadTween()
+    {
+        using var world = new TweenWorld();
+        var t = world.Spawn();
+        world.Engine.DestroyImmediate(t.SceneObject);
+        var completed = false;
+        var tween = t.MoveXTo(1f, 0.25f).OnComplete(() => completed = true);
+        Assert.False(tween.IsActive);
+        world.Run(1f);
+        Assert.False(completed);
+        Assert.Equal(0f, t.Position.X);
+    }
+
+    [Fact]
     public void StartingATweenOnAnObjectOutsideAScene_IsAClearError()
     {
         using var world = new TweenWorld();
