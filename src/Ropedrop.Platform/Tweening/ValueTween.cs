@@ -1,7 +1,7 @@
 namespace Ropedrop.Platform.Tweening;
 
 /// <summary>A tween that interpolates a value read and written through <see cref="Read"/> and <see cref="Write"/>.</summary>
-internal abstract class ValueTween<T, TMath> : Tween where TMath : ITweenMath<T>
+internal abstract class ValueTween<T, TMath> : Tween where TMath : IValueMath<T>
 {
     protected ValueTween(object target, T end, float duration) : base(target, duration) => End = end;
 
@@ -34,7 +34,7 @@ internal abstract class ValueTween<T, TMath> : Tween where TMath : ITweenMath<T>
 
 /// <summary>Any value reached through a getter and a setter.</summary>
 internal sealed class DelegateTween<T, TMath>(object target, Func<T> getter, Action<T> setter, T end, float duration)
-    : ValueTween<T, TMath>(target, end, duration) where TMath : ITweenMath<T>
+    : ValueTween<T, TMath>(target, end, duration) where TMath : IValueMath<T>
 {
     protected override T Read() => getter();
 
