@@ -13,7 +13,7 @@ public sealed class AudioModule : EngineModule
 
     public IAudioDevice Device { get; }
 
-    /// <summary>Sources with at least one voice sounding.</summary>
+    /// <summary>Sources with at least one voice, playing or paused.</summary>
     public IReadOnlyList<AudioSource> PlayingSources => _sources;
 
     internal double Now => Engine.Time.RealTimeAsDouble;

@@ -86,10 +86,30 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         Assert.True(voice.IsSilent);
 
+        source.PlayOneShot(HalfSecond, 0.5f);
+        Assert.True(rig.Device.Voices[1].IsSilent);
+
         rig.Frames(5);
         source.Mute = false;
-        Assert.Equal(0.6f, voice.Volume);
+        Assert.Equal([0.6f, 0.3f], rig.Device.Voices.Select(v => v.Volume));
         Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void PitchChangedWhilePlaying_SpeedsUpOnlyWhatIsLeft()
+    {
+        using var rig = new AudioRig();
+        var source = rig.Source(clip: HalfSecond);
+        source.Play();
+        rig.Frames(12); // 0.2 s played at pitch 1
+
+        source.Pitch = 3f; // the remaining 0.3 s of clip take 0.1 s
+
+        Assert.Equal(3f, rig.Device.Voices[0].Pitch);
+        rig.Frames(5);
+        Assert.True(source.IsPlaying);
+        rig.Frames(1);
+        Assert.False(source.IsPlaying);
     }
 
     [Theory]
