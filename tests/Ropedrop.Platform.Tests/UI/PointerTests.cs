@@ -192,4 +192,26 @@ public class PointerTests
 
         Assert.Equal(["under"], clicks);
     }
+
+    [Fact]
+    public void WidgetDestroyedWhilePressedAndHovered_GetsNoMoreEvents()
+    {
+        using var ui = new UiFixture();
+        var under = ui.Button(ui.Root, "Under", 0, 0, 1080, 1920);
+        var popup = ui.Button(ui.Root, "Popup", 0, 0, 1080, 1920);
+        PointerJournal.On(under.SceneObject, "Under", _journal);
+        PointerJournal.On(popup.SceneObject, "Popup", _journal);
+        var clicks = 0;
+        popup.OnClick.AddListener(() => clicks++);
+
+        ui.Host.Input.PointerDown(new Vector2(270, 480));
+        ui.Host.RunFrame();
+        ui.Engine.Destroy(popup.SceneObject);
+        ui.Host.RunFrame();
+        ui.Host.Input.PointerUp();
+        ui.Host.RunFrame();
+
+        Assert.Equal(["Popup.enter", "Popup.down", "Under.enter"], _journal);
+        Assert.Equal(0, clicks);
+    }
 }
