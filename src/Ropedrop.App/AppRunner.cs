@@ -62,6 +62,8 @@ public static class AppRunner
                 return new DesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        StandardModules.Install(headless.Engine);
+        return headless;
     }
 }
