@@ -22,8 +22,8 @@ public sealed class RenderSandboxScene : ISceneDefinition
     public void Build(Scene scene)
     {
         var settings = RenderWorld.For(scene.Engine).Settings;
-        settings.Ambient = Color.FromHex("#6878A0");
-        settings.GroundAmbient = Color.FromHex("#5A4A3C");
+        settings.Ambient = Color.FromHex("#9AA6C4");
+        settings.GroundAmbient = Color.FromHex("#7A6D60");
         settings.Sky = new SkySettings { Top = Color.FromHex("#2A78F0"), Horizon = Color.FromHex("#CFEAFF"), Bottom = Color.FromHex("#A7C7E0"), Exponent = 0.55f };
         settings.Fog = new FogSettings { Enabled = true, Color = Color.FromHex("#CFEAFF"), Start = 16f, End = 60f };
         settings.ShadowsFromRenderers = true;
@@ -45,7 +45,7 @@ public sealed class RenderSandboxScene : ISceneDefinition
         sun.Transform.Rotation = EulerMath.FromEuler(48f, 55f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF3DE");
-        light.Intensity = 0.85f;
+        light.Intensity = 0.62f;
         scene.Add(sun);
     }
 

@@ -38,7 +38,17 @@ public sealed class DesktopHost : IGameHost
         Engine = new Engine(new StopwatchClock(), new RaylibInputSource());
         _world = RenderWorld.For(Engine);
         _world.HasPresenter = true;
-        _renderer = new RaylibRenderer();
+        try
+        {
+            _renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            Engine.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+            throw;
+        }
         Application.UrlOpener = Raylib.OpenURL;
     }
 

@@ -55,7 +55,7 @@ internal sealed class LitShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -lightDir;
-                float wrap = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
+                float wrap = clamp((dot(n, toLight) + 0.4) / 1.4, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 toEye = normalize(viewPos - fragPosition);
                 float highlight = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 24.0) * 0.18;
