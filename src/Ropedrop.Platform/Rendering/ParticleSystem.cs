@@ -61,7 +61,6 @@ public sealed partial class ParticleSystem : Behaviour
     [RuntimeState] private int _count;
     [RuntimeState] private bool _playing;
     [RuntimeState] private bool _emitting;
-    [RuntimeState] private bool _playedOnce;
     [RuntimeState] private float _time;
     [RuntimeState] private float _emitDebt;
     [RuntimeState] private RandomSource? _random;
@@ -151,14 +150,22 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
 
+    /// <summary>Each enabling plays afresh when <see cref="PlayOnAwake"/> is set, so a pooled effect plays again when reused.</summary>
     protected override void OnEnabled()
     {
         RenderWorld.For(Engine!).Register(this);
-        if (PlayOnAwake && !_playedOnce)
+        if (PlayOnAwake)
             PlaySelf();
     }
 
-    protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);
+    /// <summary>A disabled system stops and forgets its particles.</summary>
+    protected override void OnDisabled()
+    {
+        Engine?.GetModule<RenderWorld>()?.Unregister(this);
+        _playing = false;
+        _emitting = false;
+        _count = 0;
+    }
 
     private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
         withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
@@ -172,7 +179,6 @@ public sealed partial class ParticleSystem : Behaviour
         }
         _playing = true;
         _emitting = true;
-        _playedOnce = true;
     }
 
     private void ClearSelf() => _count = 0;

@@ -261,4 +261,26 @@ public class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void ReactivatedEffect_PlaysAfreshFromPlayOnAwake()
+    {
+        using var host = new HeadlessHost(Frame);
+        var system = Make(host, s =>
+        {
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.StartLifetime = 0.2f;
+            s.Bursts.Add(new ParticleBurst(0f, 4));
+        });
+        host.RunSeconds(0.5f);
+        Assert.False(system.IsPlaying);
+
+        system.SceneObject.SetActive(false);
+        Assert.Equal(0, system.ParticleCount);
+        system.SceneObject.SetActive(true);
+        host.RunFrame();
+        Assert.True(system.IsPlaying);
+        Assert.Equal(4, system.ParticleCount);
+    }
 }
