@@ -10,6 +10,8 @@ public static class AppRunner
 {
     public static int Run(CommandLine line)
     {
+        if (line.Bench)
+            return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.Seed is { } seed)
             Rng.Seed(seed);
         if (line.DataDir is { } dir)
