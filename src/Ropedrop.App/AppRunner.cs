@@ -1,5 +1,7 @@
 using Ropedrop.Platform;
+using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
+using Ropedrop.Platform.Desktop.UI;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
 
@@ -44,6 +46,16 @@ public static class AppRunner
         return 0;
     }
 
+    private static DesktopHost CreateDesktopHost(HostOptions options)
+    {
+        var desktop = new DesktopHost(options);
+        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
+        if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
+            DesktopHost.OverlayPainters.Add(UiPainter.Paint);
+        DesktopHost.OnExit = () => Preferences.Current.Flush();
+        return desktop;
+    }
+
     /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
     private static void ResetProgress()
     {
@@ -61,7 +73,7 @@ public static class AppRunner
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)
-                return new DesktopHost(options);
+                return CreateDesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
         var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
