@@ -6,7 +6,8 @@ namespace Ropedrop.Platform.Animation;
 
 /// <summary>
 /// Finds, per behaviour type and method name, the method a clip event calls: an instance method taking
-/// nothing or one string. The calls are compiled once, so firing an event does not allocate.
+/// nothing or one string, other than the engine's lifecycle hooks. The calls are compiled once, so firing an
+/// event does not allocate.
 /// </summary>
 internal static class EventReceivers
 {
@@ -41,7 +42,7 @@ internal static class EventReceivers
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition)
+                if (m.Name != name || m.IsGenericMethodDefinition || IsEngineHook(m))
                     continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0)
@@ -53,6 +54,13 @@ internal static class EventReceivers
         if (plain is null && withText is null)
             return null;
         return new Receiver(plain is null ? null : CompilePlain(type, plain), withText is null ? null : CompileWithText(type, withText));
+    }
+
+    /// <summary>An override of a lifecycle hook (an event named "OnStarted" must not run a behaviour's start again).</summary>
+    private static bool IsEngineHook(MethodInfo m)
+    {
+        var declaring = m.GetBaseDefinition().DeclaringType;
+        return declaring == typeof(Behaviour) || declaring == typeof(Component);
     }
 
     private static Action<object> CompilePlain(Type type, MethodInfo method)
