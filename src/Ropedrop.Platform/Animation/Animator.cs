@@ -165,7 +165,7 @@ public sealed partial class Animator : AnimationPlayer
 
     private protected override void Advance(float dt, float fadeDt)
     {
-        if (!Bind())
+        if (!BindForPass())
             return;
         var layers = _layers;
         for (var l = 0; l < layers.Length; l++)
@@ -176,6 +176,28 @@ public sealed partial class Animator : AnimationPlayer
                 return;
         }
         Compose();
+    }
+
+    private AnimatorController? _broken;
+    private int _brokenVersion;
+
+    /// <summary>Binds for the animation pass; a broken controller is reported once and left alone until it changes.</summary>
+    private bool BindForPass()
+    {
+        var controller = Controller;
+        if (controller is not null && ReferenceEquals(controller, _broken) && controller.Version == _brokenVersion)
+            return false;
+        try
+        {
+            return Bind();
+        }
+        catch (InvalidOperationException e) when (controller is not null)
+        {
+            _broken = controller;
+            _brokenVersion = controller.Version;
+            Log.Error($"{SceneObject.Name}: {e.Message} The animator stands still until the controller is fixed.");
+            return false;
+        }
     }
 
     private void StepLayer(int l, LayerRuntime rt, float dt, float fadeDt)

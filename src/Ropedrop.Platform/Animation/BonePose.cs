@@ -14,10 +14,14 @@ public struct BonePose(Vector3 position, Quaternion rotation, Vector3 scale)
     public static BonePose Lerp(in BonePose a, in BonePose b, float t) =>
         new(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t), Vector3.Lerp(a.Scale, b.Scale, t));
 
+    /// <summary>Writes the parts that differ, so bones the pose leaves alone are not reported as moved.</summary>
     public readonly void ApplyTo(Transform t)
     {
-        t.LocalPosition = Position;
-        t.LocalRotation = Rotation;
-        t.LocalScale = Scale;
+        if (t.LocalPosition != Position)
+            t.LocalPosition = Position;
+        if (t.LocalRotation != Rotation)
+            t.LocalRotation = Rotation;
+        if (t.LocalScale != Scale)
+            t.LocalScale = Scale;
     }
 }

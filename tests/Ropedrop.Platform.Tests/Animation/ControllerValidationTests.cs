@@ -41,6 +41,21 @@ public class ControllerValidationTests
         Assert.Throws<InvalidOperationException>(c.Validate);
     }
 
+    [Fact]
+    public void AnAnimatorWithABrokenController_ReportsItOnce_AndPlaysOnceItIsFixed()
+    {
+        var c = Controller(AnimationFixture.Rise("Idle"));
+        var transition = c.BaseLayer.States[0].AddTransition("Idle");
+        using var log = new LogCapture();
+        using var f = new AnimationFixture(c, name: "Broken");
+        f.Frames(5);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Broken: Animator controller \"Test\"", StringComparison.Ordinal));
+        Assert.Equal(0f, f.ArmHeight);
+        transition.AfterExitTime(2f);
+        f.Frames(5);
+        Assert.Equal(4 * Frame, f.ArmHeight, 4);
+    }
+
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(1.5f)]
