@@ -1,6 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Hosting;
+using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.App;
 
@@ -14,8 +15,14 @@ public static class AppRunner
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
+        if (line.Reset)
+            ResetProgress();
+        var store = new FilePreferenceStore();
+        Preferences.Current = store;
+
         using var host = CreateHost(line);
         var engine = host.Engine;
+        engine.AddModule(new PreferenceStoreModule(store));
         var definitions = SceneCatalog.Discover(SceneCatalog.GameAssemblies());
         SceneCatalog.RegisterAll(engine.Scenes, definitions);
 
@@ -35,6 +42,17 @@ public static class AppRunner
         return 0;
     }
 
+    /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
+    private static void ResetProgress()
+    {
+        var path = FilePreferenceStore.DefaultPath;
+        if (!File.Exists(path))
+            return;
+        var aside = path + ".reset-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside);
+        Console.WriteLine($"Saved progress moved aside to {aside}");
+    }
+
     private static IGameHost CreateHost(CommandLine line)
     {
         var options = new HostOptions { ScreenshotPath = line.Screenshot };
@@ -44,6 +62,8 @@ public static class AppRunner
                 return new DesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        StandardModules.Install(headless.Engine);
+        return headless;
     }
 }
