@@ -1,3 +1,4 @@
+using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Platform.UI;
@@ -6,7 +7,7 @@ namespace Ropedrop.Platform.Hosting;
 
 /// <summary>
 /// The engine services every host runs the game with, added in the order their passes must run:
-/// tweens before physics (physics-step tweens move bodies before the world steps), UI input, audio.
+/// tweens before physics (physics-step tweens move bodies before the world steps), animation, UI input, audio.
 /// </summary>
 public static class StandardModules
 {
@@ -14,6 +15,7 @@ public static class StandardModules
     {
         if (engine.GetModule<TweenModule>() is null)
             engine.AddModule(new TweenModule());
+        AnimationModule.For(engine);
         UiInputModule.For(engine);
         if (engine.GetModule<AudioModule>() is null)
             engine.AddModule(new AudioModule(audioDevice ?? new NullAudioDevice()));
