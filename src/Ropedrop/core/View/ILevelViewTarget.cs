@@ -1,0 +1,41 @@
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Core;
+
+/// <summary>
+/// Where level data sends its fog and sky. The renderer installs its own target in <see cref="LevelView.Target"/>;
+/// until then the settings are only remembered.
+/// </summary>
+public interface ILevelViewTarget
+{
+    void SetFog(bool enabled, Color color, float startDistance, float endDistance);
+
+    /// <summary>The sky material of the scene, or of the main camera's sky when the camera draws its own.</summary>
+    void SetSkyMaterial(Material? material);
+}
+
+/// <summary>The current view target; the default keeps the last settings so they can be read back.</summary>
+public static class LevelView
+{
+    public static ILevelViewTarget Target { get; set; } = new RememberedLevelView();
+}
+
+/// <summary>A target that draws nothing and keeps the last settings.</summary>
+public sealed class RememberedLevelView : ILevelViewTarget
+{
+    public bool FogEnabled { get; private set; }
+    public Color FogColor { get; private set; }
+    public float FogStart { get; private set; }
+    public float FogEnd { get; private set; }
+    public Material? SkyMaterial { get; private set; }
+
+    public void SetFog(bool enabled, Color color, float startDistance, float endDistance)
+    {
+        FogEnabled = enabled;
+        FogColor = color;
+        FogStart = startDistance;
+        FogEnd = endDistance;
+    }
+
+    public void SetSkyMaterial(Material? material) => SkyMaterial = material;
+}
