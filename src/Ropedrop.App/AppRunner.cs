@@ -1,5 +1,7 @@
 using Ropedrop.Platform;
+using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
+using Ropedrop.Platform.Desktop.UI;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
 
@@ -10,6 +12,8 @@ public static class AppRunner
 {
     public static int Run(CommandLine line)
     {
+        if (line.Bench)
+            return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.Seed is { } seed)
             Rng.Seed(seed);
         if (line.DataDir is { } dir)
@@ -42,6 +46,16 @@ public static class AppRunner
         return 0;
     }
 
+    private static DesktopHost CreateDesktopHost(HostOptions options)
+    {
+        var desktop = new DesktopHost(options);
+        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
+        if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
+            DesktopHost.OverlayPainters.Add(UiPainter.Paint);
+        DesktopHost.OnExit = () => Preferences.Current.Flush();
+        return desktop;
+    }
+
     /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
     private static void ResetProgress()
     {
@@ -59,9 +73,11 @@ public static class AppRunner
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)
-                return new DesktopHost(options);
+                return CreateDesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        StandardModules.Install(headless.Engine);
+        return headless;
     }
 }

@@ -102,6 +102,8 @@ public sealed class InputState
                 _released.Add(key);
         }
         _held.Clear();
-        _held.UnionWith(_snapshot.HeldKeys);
+        // A loop rather than UnionWith, which walks its argument as an IEnumerable and boxes the enumerator every frame.
+        foreach (var key in _snapshot.HeldKeys)
+            _held.Add(key);
     }
 }
