@@ -97,6 +97,20 @@ public sealed class LevelBuildTests : StaticStateTest
     }
 
     [Fact]
+    public void TheDefaultViewTargetIsTheEnginesRenderSettings()
+    {
+        LevelView.Target = new RenderWorldLevelView();
+        var sky = new Material("Dusk", Color.Blue);
+
+        new Fog { IsEnable = true, Color = Color.Red, StartDistance = 10, EndDistance = 80 }.Apply();
+        new Skybox { Material = sky }.Apply();
+
+        var settings = RenderWorld.For(_world.Engine).Settings;
+        Assert.Equal((true, Color.Red, 10f, 80f), (settings.Fog.Enabled, settings.Fog.Color, settings.Fog.Start, settings.Fog.End));
+        Assert.Same(sky, settings.Sky.Material);
+    }
+
+    [Fact]
     public void BackgroundIsMadeWhenAppliedAndRemovedWhenCleared()
     {
         var background = new Background { Template = new SceneObject("Hills") };

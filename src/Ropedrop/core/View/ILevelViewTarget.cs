@@ -2,10 +2,7 @@ using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Core;
 
-/// <summary>
-/// Where level data sends its fog and sky. The renderer installs its own target in <see cref="LevelView.Target"/>;
-/// until then the settings are only remembered.
-/// </summary>
+/// <summary>Where level data sends its fog and sky (<see cref="LevelView.Target"/>).</summary>
 public interface ILevelViewTarget
 {
     void SetFog(bool enabled, Color color, float startDistance, float endDistance);
@@ -14,10 +11,10 @@ public interface ILevelViewTarget
     void SetSkyMaterial(Material? material);
 }
 
-/// <summary>The current view target; the default keeps the last settings so they can be read back.</summary>
+/// <summary>The current view target; by default the render settings of the running engine.</summary>
 public static class LevelView
 {
-    public static ILevelViewTarget Target { get; set; } = new RememberedLevelView();
+    public static ILevelViewTarget Target { get; set; } = new RenderWorldLevelView();
 }
 
 /// <summary>A target that draws nothing and keeps the last settings.</summary>
