@@ -30,15 +30,15 @@ public static class AppRunner
         var definitions = SceneCatalog.Discover(SceneCatalog.GameAssemblies());
         SceneCatalog.RegisterAll(engine.Scenes, definitions);
 
-        if (line.Scene is { } sceneName)
+        // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
+        Ropedrop.Core.App.Init();
+        var sceneName = line.Scene ?? Ropedrop.Core.ConfigHandler.Game.SceneNames.Loader;
+        if (!engine.Scenes.Has(sceneName))
         {
-            if (!engine.Scenes.Has(sceneName))
-            {
-                Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
-                return 2;
-            }
-            engine.Scenes.Load(sceneName);
+            Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
+            return 2;
         }
+        engine.Scenes.Load(sceneName);
 
         var frames = host.Run(line.Frames ?? (line.Headless ? 600 : null));
         if (line.Headless)
