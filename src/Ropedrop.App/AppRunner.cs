@@ -30,19 +30,29 @@ public static class AppRunner
         var definitions = SceneCatalog.Discover(SceneCatalog.GameAssemblies());
         SceneCatalog.RegisterAll(engine.Scenes, definitions);
 
-        if (line.Scene is { } sceneName)
+        // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
+        Ropedrop.Core.App.Init();
+        var sceneName = line.Scene ?? Ropedrop.Core.ConfigHandler.Game.SceneNames.Loader;
+        if (!engine.Scenes.Has(sceneName))
         {
-            if (!engine.Scenes.Has(sceneName))
-            {
-                Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
-                return 2;
-            }
-            engine.Scenes.Load(sceneName);
+            Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
+            return 2;
         }
+        engine.Scenes.Load(sceneName);
 
-        var frames = host.Run(line.Frames ?? (line.Headless ? 600 : null));
+        if (line.Level is { } level)
+            Autoplay.StartAtLevel(level);
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels) : null;
+
+        var headless = host is HeadlessGameHost;
+        var frames = host.Run(line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
+        if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
+        {
+            Console.Error.WriteLine($"Autoplay finished {bot.FinishedLevels} of {wanted} levels before it stopped.");
+            return 1;
+        }
         return 0;
     }
 

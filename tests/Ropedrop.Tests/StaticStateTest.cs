@@ -24,6 +24,7 @@ public abstract class StaticStateTest : IDisposable
         Resources.Library = new ResourceLibrary(Resources.DefaultRoot);
         ObjectConfig.ResetCache();
         SaveSystem.Reset();
+        GameStatics.Reset();
         return store;
     }
 }

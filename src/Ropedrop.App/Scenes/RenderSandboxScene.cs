@@ -7,7 +7,7 @@ namespace Ropedrop.App.Scenes;
 /// <summary>
 /// A look-development scene for the renderer: lit primitives in bright colours on a grass field, fog into a sky
 /// gradient, a sparkle fountain, a swinging rope with a ball, a bouncing ball with its blob shadow, a glass
-/// bubble fading in and out, and a camera slowly orbiting the big red ball in the middle.
+/// bubble fading in and out, a camera slowly orbiting the big red ball in the middle, and a strip of UI widgets.
 /// </summary>
 public sealed class RenderSandboxScene : ISceneDefinition
 {
@@ -37,6 +37,7 @@ public sealed class RenderSandboxScene : ISceneDefinition
         AddRope(scene);
         AddBouncer(scene);
         AddBubble(scene);
+        scene.Add(SandboxWidgetStrip.Build());
     }
 
     private static void AddLight(Scene scene)

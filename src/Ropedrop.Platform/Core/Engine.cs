@@ -37,8 +37,18 @@ public sealed partial class Engine : IDisposable
         Current = this;
     }
 
-    /// <summary>The engine most recently created; static game facades reach the running world through it.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>
+    /// The engine most recently created on this thread; static game facades reach the running world through it.
+    /// Kept per thread because the game runs on one thread while tests run several engines side by side.
+    /// </summary>
+    public static Engine? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    [ThreadStatic]
+    private static Engine? _current;
 
     public Time Time { get; } = new();
 

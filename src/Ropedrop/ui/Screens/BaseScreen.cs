@@ -17,6 +17,7 @@ public abstract class BaseScreen : ExtendedMono
 
     private readonly List<Popup> _currentPopupsP = [];
     private readonly List<PopupBackground> _currentPanelsP = [];
+    private readonly List<string> _history = [];
 
     /// <summary>The background created last by any screen.</summary>
     public static PopupBackground? CurrentBackground { get; private set; }
@@ -29,7 +30,10 @@ public abstract class BaseScreen : ExtendedMono
 
     public IReadOnlyList<PopupBackground> CurrentPanels => _currentPanelsP;
 
-    public Popup? TopPopup => _currentPopupsP.Count > 0 ? _currentPopupsP[^1] : null;
+    public Popup? Top => _currentPopupsP.Count > 0 ? _currentPopupsP[^1] : null;
+
+    /// <summary>Names of every popup opened on this screen, oldest first.</summary>
+    public IReadOnlyList<string> History => _history;
 
     public void OpenPopup<T>(Action<T>? onOpened = null, Action? onClose = null, bool skipBlackButton = false, bool needFast = false)
         where T : Popup =>
@@ -43,9 +47,9 @@ public abstract class BaseScreen : ExtendedMono
     public void OpenPopup(string popupName, Action<Popup>? onOpened = null, Action? onClose = null, bool skipBlackButton = false, bool needFast = false) =>
         OpenPopup<Popup>(popupName, onOpened, onClose, skipBlackButton, needFast);
 
-    public void CloseCurrentPopup() => TopPopup?.Close();
+    public void CloseCurrentPopup() => Top?.Close();
 
-    public void CloseCurrentFast() => TopPopup?.FastClose();
+    public void CloseCurrentFast() => Top?.FastClose();
 
     /// <summary>
     /// Takes a closing popup and its background off the lists and lets the background run its closing reactions.
@@ -107,6 +111,7 @@ public abstract class BaseScreen : ExtendedMono
             background.Button?.OnClick.AddListener(popup.Close);
 
         _currentPopupsP.Add(popup);
+        _history.Add(popup.SceneObject.Name);
         PopupOpened?.Invoke(popup);
     }
 

@@ -36,7 +36,7 @@ public abstract class Popup : ExtendedMono
     public void CloseMute()
     {
         _isClosed = true;
-        ParentScreen ??= GameScreen.Instance;
+        ParentScreen ??= GameScreen.Instance as BaseScreen;
         ParentScreen?.ClosePopup(this);
         // A root that is not showing yet (closed before it started) has no hide to wait for.
         if (_root is { IsActive: true } root)
@@ -49,7 +49,7 @@ public abstract class Popup : ExtendedMono
     public void FastClose()
     {
         _isClosed = true;
-        ParentScreen ??= GameScreen.Instance;
+        ParentScreen ??= GameScreen.Instance as BaseScreen;
         ParentScreen?.FastClose(this);
         _root?.DisableInstantly();
         Finish();
