@@ -18,9 +18,13 @@ public static class SoundPlayer
 
     public static void PlaySoundFx(string name)
     {
+        EffectRequested?.Invoke(name);
         if (name != SoundKeys.None)
             Live?.PlaySoundFx(name);
     }
+
+    /// <summary>Every effect asked for by name, heard or not; lets tests follow the sounds among other events.</summary>
+    internal static event Action<string>? EffectRequested;
 
     public static void PlayLoopFX(string name)
     {
@@ -79,6 +83,7 @@ public static class SoundPlayer
     internal static void Reset()
     {
         soundSystem = null;
+        EffectRequested = null;
         _updateSound.Clear();
         _updateMusic.Clear();
     }

@@ -10,7 +10,7 @@ namespace Ropedrop.UI;
 /// <summary>
 /// Plays the game like a person who always takes the obvious answer: once a popup has settled it taps the popup's
 /// main button, by pressing the pointer at the button's place on screen through the engine's input. It reports one
-/// line per finished level and, with a level limit, quits once the last of them has been answered.
+/// line per finished level and, with a level limit, quits once the last of them shows its result popup.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
 {
@@ -74,11 +74,15 @@ public sealed class AutoplayBot : EngineModule
             _current = top;
             _seenAt = now;
             _tappedAt = float.NegativeInfinity;
-            if (top is StartGamePopup && LevelLimit is { } limit && FinishedLevels >= limit)
-                Application.Quit();
         }
         if (top is null || top.IsClosed || now - _seenAt < SettleSeconds || now - _tappedAt < RetrySeconds)
             return;
+        // The last level's result stays on screen as the game stops, so a screenshot of the last frame shows it.
+        if (top is WinPopup or LosePopup && LevelLimit is { } limit && FinishedLevels >= limit)
+        {
+            Application.Quit();
+            return;
+        }
         if (AnswerOf(top) is not { } button || !button.IsActiveAndEnabled)
             return;
         _input.Tap(RectTransform.Of(button.SceneObject).GetWorldRect().Center);
@@ -87,12 +91,14 @@ public sealed class AutoplayBot : EngineModule
 
     protected override void OnShutdown() => _subscriptions.Dispose();
 
-    private static Popup? TopPopup()
+    private Popup? TopPopup()
     {
-        BaseScreen? screen = GameScreen.Instance is { IsDestroyed: false } game ? game
-            : LoaderScreen.Instance is { IsDestroyed: false } loader ? loader : null;
+        BaseScreen? screen = Mine(GameScreen.Instance) ?? Mine(LoaderScreen.Instance);
         return screen?.Top is { IsDestroyed: false } top ? top : null;
     }
+
+    private BaseScreen? Mine(BaseScreen? screen) =>
+        screen is { IsDestroyed: false } && ReferenceEquals(screen.Engine, Engine) ? screen : null;
 
     private void Finish(string result)
     {

@@ -11,6 +11,8 @@ public sealed class GameScreen : BaseScreen
 
     public static GameScreen? Instance { get; private set; }
 
+    internal static void ResetInstance() => Instance = null;
+
     /// <summary>The start popup; a click on its background closes it too, and its closing starts the run.</summary>
     public void OpenStartGame() => OpenPopup("StartGamePopup", null, () => EventManager.Invoke(GameStatesEM.StartGame));
 

@@ -5,5 +5,7 @@ public sealed class LoaderScreen : BaseScreen
 {
     public static LoaderScreen? Instance { get; private set; }
 
+    internal static void ResetInstance() => Instance = null;
+
     protected override void OnCreated() => Instance = this;
 }
