@@ -23,7 +23,7 @@ public sealed class LicensePopup : Popup
             return;
         SoundPlayer.PlaySoundFx("Click");
         SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
-        Close();
+        CloseClicked();
     }
 
     public void Exit() => Application.Quit();

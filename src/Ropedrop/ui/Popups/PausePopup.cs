@@ -18,7 +18,7 @@ public sealed class PausePopup : Popup
             return;
         SoundPlayer.PlaySoundFx("Click");
         EventManager.Invoke(MainEnumEvent.Pause);
-        Close();
+        CloseClicked();
     }
 
     public void Home()
@@ -27,7 +27,7 @@ public sealed class PausePopup : Popup
             return;
         SoundPlayer.PlaySoundFx("Click");
         EventManager.Invoke(MainEnumEvent.Restart);
-        Close();
+        CloseClicked();
     }
 
     protected override void OnStart() => SoundPlayer.PlaySoundFx("Click");

@@ -61,6 +61,6 @@ public sealed class Popup_Step_Complete : Popup
     {
         SoundPlayer.PlaySoundFx("Click");
         EndAction?.Invoke();
-        Close();
+        CloseClicked();
     }
 }

@@ -1,7 +1,6 @@
 using Ropedrop.Core;
 using Ropedrop.Platform;
 using Ropedrop.Quests;
-using Ropedrop.Sound;
 
 namespace Ropedrop.UI;
 
@@ -25,11 +24,8 @@ public sealed class StartGamePopup : Popup
 
     public static MetaGameConfig MetaConfig => _metaConfig ??= ObjectConfig.Require<MetaGameConfig>();
 
-    public void OpenSettings()
-    {
-        SoundPlayer.PlaySoundFx("Click");
-        GameScreen.Instance?.Settings();
-    }
+    /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
+    public void OpenSettings() => GameScreen.Instance?.Settings();
 
     // The daily reward, quests and skins screens open by name: their popups join the configuration with their screens.
     public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(QuestsPopupName, skipBlackButton: true);

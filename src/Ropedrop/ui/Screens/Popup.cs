@@ -32,6 +32,18 @@ public abstract class Popup : ExtendedMono
         SoundPlayer.PlaySoundFx("Click");
     }
 
+    /// <summary>
+    /// Closes once, like <see cref="Close"/>, for actions that already played their own "Click": one press makes
+    /// one click, not two.
+    /// </summary>
+    protected void CloseClicked()
+    {
+        if (_isClosed)
+            return;
+        _isClosed = true;
+        CloseMute();
+    }
+
     /// <summary>Closes without a sound; meant to be called once.</summary>
     public void CloseMute()
     {

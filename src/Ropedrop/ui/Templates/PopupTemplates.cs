@@ -57,7 +57,7 @@ public static class PopupTemplates
         play.OnClick.AddListener(popup.Close);
         play.SceneObject.Transform.Parent!.SceneObject.AddComponent<Pulse>().Amount = 0.05f;
 
-        var settings = ChunkyButton(content, "SettingsButton", "", Blue, new Vector2(1f, 1f), new Vector2(140f, 140f), new Vector2(-110f, -110f));
+        var settings = ChunkyButton(content, "SettingsButton", "", Blue, new Vector2(1f, 1f), new Vector2(140f, 140f), new Vector2(-110f, -300f));
         settings.OnClick.AddListener(popup.OpenSettings);
         GearIcon(settings.SceneObject);
 

@@ -9,7 +9,7 @@ namespace Ropedrop.UI.Templates;
 public static class UiStyle
 {
     public static readonly Color Ink = Color.FromHex("#2B1660");
-    public static readonly Color Dim = Color.FromHex("#12082CA0");
+    public static readonly Color Dim = Color.FromHex("#12082C78");
     public static readonly Color PanelRim = Color.FromHex("#2B1660");
     public static readonly Color PanelFace = Color.FromHex("#6C4CF5");
     public static readonly Color PanelInset = Color.FromHex("#5538D8");
