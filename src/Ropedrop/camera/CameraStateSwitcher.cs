@@ -28,11 +28,14 @@ public sealed class CameraStateSwitcher : Behaviour
 
     public bool IsFreezed => _isFreezed;
 
-    /// <summary>The blend factor at a fraction <paramref name="u"/> of the transition: 3u² − 2u³, clamped to [0, 1].</summary>
+    /// <summary>
+    /// The blend factor at a fraction <paramref name="u"/> of the transition: 3u² − 2u³. The fraction is clamped
+    /// first: past the end the cubic falls back toward 0 (and below), which would undo a finished blend.
+    /// </summary>
     public static float Blend(float u)
     {
-        var a = u * u * (3f - 2f * u);
-        return Math.Clamp(a, 0f, 1f);
+        u = Math.Clamp(u, 0f, 1f);
+        return u * u * (3f - 2f * u);
     }
 
     public void UpdateState(float delta)

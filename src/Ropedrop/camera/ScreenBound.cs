@@ -34,11 +34,18 @@ public sealed class ScreenBound : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether a ground point lies strictly inside the bottom edge's x span and between the bottom and the scaled top
+    /// edge in z. The spans are taken whichever way round they lie: a camera looking along +z sees its screen's left
+    /// at the larger x.
+    /// </summary>
     public static bool TopDownContain(Vector3 pos)
     {
         var b = GetBound;
-        return b.LeftDownBound.X < pos.X && pos.X < b.RightDownBound.X && b.LeftDownBound.Z < pos.Z && pos.Z < b.LeftUpBound.Z;
+        return Between(pos.X, b.LeftDownBound.X, b.RightDownBound.X) && Between(pos.Z, b.LeftDownBound.Z, b.LeftUpBound.Z);
     }
+
+    private static bool Between(float value, float a, float b) => MathF.Min(a, b) < value && value < MathF.Max(a, b);
 
     public static void RecalculateBound()
     {
