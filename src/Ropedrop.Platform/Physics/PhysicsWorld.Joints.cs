@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(ulong, ulong), int> _jointPairs = [];
     private bool _jointsPending;
 
+    // Stiffer than the library's defaults, so a kicked ragdoll stays nearer its limits.
+    private const float LimitSoftness = 0.0001f;
+    private const float LimitBias = 0.3f;
+
     internal void Register(CharacterJoint joint)
     {
         _joints.Add(joint);
@@ -76,10 +80,14 @@ public sealed partial class PhysicsWorld
         socket.Initialize(anchor);
         var cone = _world.CreateConstraint<ConeLimit>(bodyA, bodyB);
         cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(joint.Swing1Limit, joint.Swing2Limit)));
+        cone.Softness = LimitSoftness;
+        cone.Bias = LimitBias;
         var twist = _world.CreateConstraint<TwistAngle>(bodyA, bodyB);
         var low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit);
         var high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit);
         twist.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        twist.Softness = LimitSoftness;
+        twist.Bias = LimitBias;
 
         joint.Socket = socket;
         joint.Cone = cone;
