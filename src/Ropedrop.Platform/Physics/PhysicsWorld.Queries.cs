@@ -293,7 +293,7 @@ public sealed partial class PhysicsWorld
         hit = _hits[0];
         for (var i = 1; i < _hits.Count; i++)
         {
-            if (HitOrder.Instance.Compare(_hits[i], hit) < 0)
+            if (default(HitOrder).Compare(_hits[i], hit) < 0)
                 hit = _hits[i];
         }
         _hits.Clear();
@@ -302,7 +302,7 @@ public sealed partial class PhysicsWorld
 
     private int DeliverHits(Span<RaycastHit> results)
     {
-        _hits.Sort(HitOrder.Instance);
+        SmallSort.Sort(_hits, default(HitOrder));
         var count = Math.Min(results.Length, _hits.Count);
         for (var i = 0; i < count; i++)
             results[i] = _hits[i];
@@ -312,7 +312,7 @@ public sealed partial class PhysicsWorld
 
     private RaycastHit[] DeliverHits()
     {
-        _hits.Sort(HitOrder.Instance);
+        SmallSort.Sort(_hits, default(HitOrder));
         var array = _hits.ToArray();
         _hits.Clear();
         return array;
@@ -320,7 +320,7 @@ public sealed partial class PhysicsWorld
 
     private int DeliverOverlaps(Span<Collider> results)
     {
-        _overlaps.Sort(OverlapOrder.Instance);
+        SmallSort.Sort(_overlaps, default(OverlapOrder));
         var count = Math.Min(results.Length, _overlaps.Count);
         for (var i = 0; i < count; i++)
             results[i] = _overlaps[i].Collider;
@@ -330,7 +330,7 @@ public sealed partial class PhysicsWorld
 
     private Collider[] DeliverOverlaps()
     {
-        _overlaps.Sort(OverlapOrder.Instance);
+        SmallSort.Sort(_overlaps, default(OverlapOrder));
         var array = new Collider[_overlaps.Count];
         for (var i = 0; i < array.Length; i++)
             array[i] = _overlaps[i].Collider;
@@ -348,10 +348,8 @@ public sealed partial class PhysicsWorld
     private static float Positive(float radius) => MathF.Max(radius, 1e-4f);
 
     /// <summary>Nearest first; equal distances in registration order, so results do not depend on the tree's layout.</summary>
-    private sealed class HitOrder : IComparer<RaycastHit>
+    private readonly struct HitOrder : IComparer<RaycastHit>
     {
-        public static readonly HitOrder Instance = new();
-
         public int Compare(RaycastHit x, RaycastHit y)
         {
             var byDistance = x.Distance.CompareTo(y.Distance);
@@ -359,10 +357,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class OverlapOrder : IComparer<(float Distance, Collider Collider)>
+    private readonly struct OverlapOrder : IComparer<(float Distance, Collider Collider)>
     {
-        public static readonly OverlapOrder Instance = new();
-
         public int Compare((float Distance, Collider Collider) x, (float Distance, Collider Collider) y)
         {
             var byDistance = x.Distance.CompareTo(y.Distance);
