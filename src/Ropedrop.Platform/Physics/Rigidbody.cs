@@ -124,17 +124,26 @@ public sealed class Rigidbody : Behaviour
 
     public float Speed => Velocity.Length();
 
-    /// <summary>The body's pose in the world (the object's pivot, not the centre of mass).</summary>
+    /// <summary>
+    /// The body's pose in the world (the object's pivot, not the centre of mass). Setting it teleports the body at
+    /// the next step; until then, and whenever game code moved the transform, the transform's pose is reported.
+    /// </summary>
     public Vector3 Position
     {
-        get => Link is { } link ? link.Body.Position.ToNumerics() - Vector3.Transform(link.ComOffset, Rotation) : Transform.Position;
+        get => InSync(out var link) ? link.Body.Position.ToNumerics() - Vector3.Transform(link.ComOffset, Rotation) : Transform.Position;
         set => Transform.Position = value;
     }
 
     public Quaternion Rotation
     {
-        get => Link?.Body.Orientation.ToNumerics() ?? Transform.Rotation;
+        get => InSync(out var link) ? link.Body.Orientation.ToNumerics() : Transform.Rotation;
         set => Transform.Rotation = value;
+    }
+
+    private bool InSync(out BodyLink link)
+    {
+        link = Link!;
+        return link is not null && link.SeenChange == link.Follow.ChangeCount;
     }
 
     /// <summary>World-space centre of mass.</summary>

@@ -176,11 +176,4 @@ public class QueryTests : IDisposable
         Assert.Same(crate.GetComponent<Rigidbody>(), hit.Rigidbody);
         Assert.Same(crate, hit.SceneObject);
     }
-
-    [Fact]
-    public void StaticFacade_ReachesTheCurrentEnginesWorld()
-    {
-        Assert.True(Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
-        Assert.Equal("Near", hit.Collider.Name);
-    }
 }

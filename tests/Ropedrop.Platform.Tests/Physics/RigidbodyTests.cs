@@ -161,6 +161,10 @@ public class RigidbodyTests
         Assert.True(kit.Host.RunUntil(() => rb.IsSleeping, 400));
 
         box.Transform.Position = new Vector3(5f, 4f, 0f);
+        Assert.Equal(new Vector3(5f, 4f, 0f), rb.Position);
+        rb.Position += new Vector3(1f, 0f, 0f);
+        Assert.Equal(new Vector3(6f, 4f, 0f), box.Transform.Position);
+        box.Transform.Position = new Vector3(5f, 4f, 0f);
         kit.Steps(1);
         Assert.False(rb.IsSleeping);
         Assert.Equal(5f, box.Transform.Position.X, 1e-3f);
