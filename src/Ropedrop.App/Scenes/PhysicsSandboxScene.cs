@@ -152,7 +152,7 @@ public sealed class PhysicsSandboxScene : ISceneDefinition
                 return;
             _done = true;
             var centre = Transform.Position;
-            var count = Platform.Physics.Physics.OverlapSphere(centre, Radius, _found, triggers: QueryTriggers.Ignore);
+            var count = Physics.OverlapSphere(centre, Radius, _found, triggers: QueryTriggers.Ignore);
             var pushed = new HashSet<Rigidbody>();
             for (var i = 0; i < count; i++)
             {

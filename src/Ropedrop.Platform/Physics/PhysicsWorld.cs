@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private int _nextSerial;
     private int _syncedFrame = -1;
-    private float _lastStep = 0.02f;
+    private bool _stepping;
 
     public PhysicsWorld()
     {
@@ -80,18 +80,29 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
     {
         if (!(dt > 0f) || float.IsInfinity(dt))
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step needs a positive, finite duration.");
-        _lastStep = dt;
-        ApplyChanges();
-        SyncLinks(_rigidLinks);
-        SyncLinks(_staticLinks);
-        PrepareBodies(dt);
-        _world.Step(dt, false);
-        WriteBack(dt);
-        SyncLinks(_staticLinks);
-        StepCount++;
-        DetectTriggers();
-        DispatchContacts();
-        DispatchTriggers();
+        if (_stepping)
+            throw new InvalidOperationException("The physics world cannot step from inside its own contact or trigger callbacks.");
+        _stepping = true;
+        try
+        {
+            ApplyChanges();
+            SyncLinks(_rigidLinks);
+            SyncLinks(_staticLinks);
+            PrepareBodies(dt);
+            _world.Step(dt, false);
+            WriteBack();
+            SyncLinks(_staticLinks);
+            StepCount++;
+            DetectTriggers();
+            DispatchContacts();
+            DispatchTriggers();
+        }
+        finally
+        {
+            _stepping = false;
+            _contactSnapshot.Clear();
+            _triggerSnapshot.Clear();
+        }
     }
 
     /// <summary>Makes queries see transforms written since the last step (queries do this once per frame by themselves).</summary>
@@ -167,7 +178,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         }
     }
 
-    private void WriteBack(float dt)
+    private void WriteBack()
     {
         for (var i = 0; i < _rigidLinks.Count; i++)
         {

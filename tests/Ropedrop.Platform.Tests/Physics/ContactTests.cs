@@ -76,4 +76,55 @@ public class ContactTests
         kit.Steps(60);
         Assert.True(ghost.Transform.Position.Y < -2f);
     }
+
+    [Fact]
+    public void ACallbackThatThrows_FailsItsFrame_ButLaterStepsReportNormally_AndStepsFromCallbacksAreRefused()
+    {
+        using var kit = new PhysicsKit();
+        kit.Floor();
+        var box = kit.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        var ears = box.AddComponent<PhysicsListener>();
+        box.AddComponent<ThrowsOnce>();
+
+        Assert.Throws<InvalidOperationException>(() => kit.Steps(10));
+        kit.Steps(5);
+
+        Assert.Equal(["contact.enter Floor"], ears.Events);
+        Assert.Equal(5, ears.Stays);
+        Assert.True(box.GetComponent<ThrowsOnce>()!.Refused, "stepping from a callback was not refused");
+    }
+
+    private sealed class ThrowsOnce : Behaviour
+    {
+        private bool _thrown;
+
+        protected internal override void OnContactEntered(Contact contact)
+        {
+            if (_thrown)
+                return;
+            _thrown = true;
+            throw new InvalidOperationException("boom");
+        }
+
+        protected internal override void OnContactStayed(Contact contact)
+        {
+            // Stepping from inside a callback is refused.
+            if (!_tried)
+            {
+                _tried = true;
+                try
+                {
+                    Engine!.GetModule<PhysicsWorld>()!.Step(0.02f);
+                }
+                catch (InvalidOperationException)
+                {
+                    Refused = true;
+                }
+            }
+        }
+
+        private bool _tried;
+
+        public bool Refused { get; private set; }
+    }
 }
