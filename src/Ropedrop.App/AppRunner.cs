@@ -1,6 +1,9 @@
 using Ropedrop.Platform;
+using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
+using Ropedrop.Platform.Desktop.UI;
 using Ropedrop.Platform.Hosting;
+using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.App;
 
@@ -9,30 +12,59 @@ public static class AppRunner
 {
     public static int Run(CommandLine line)
     {
+        if (line.Bench)
+            return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.Seed is { } seed)
             Rng.Seed(seed);
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
+        if (line.Reset)
+            ResetProgress();
+        var store = new FilePreferenceStore();
+        Preferences.Current = store;
+
         using var host = CreateHost(line);
         var engine = host.Engine;
+        engine.AddModule(new PreferenceStoreModule(store));
         var definitions = SceneCatalog.Discover(SceneCatalog.GameAssemblies());
         SceneCatalog.RegisterAll(engine.Scenes, definitions);
 
-        if (line.Scene is { } sceneName)
+        // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
+        Ropedrop.Core.App.Init();
+        var sceneName = line.Scene ?? Ropedrop.Core.ConfigHandler.Game.SceneNames.Loader;
+        if (!engine.Scenes.Has(sceneName))
         {
-            if (!engine.Scenes.Has(sceneName))
-            {
-                Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
-                return 2;
-            }
-            engine.Scenes.Load(sceneName);
+            Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
+            return 2;
         }
+        engine.Scenes.Load(sceneName);
 
         var frames = host.Run(line.Frames ?? (line.Headless ? 600 : null));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
         return 0;
+    }
+
+    private static DesktopHost CreateDesktopHost(HostOptions options)
+    {
+        var desktop = new DesktopHost(options);
+        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
+        if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
+            DesktopHost.OverlayPainters.Add(UiPainter.Paint);
+        DesktopHost.OnExit = () => Preferences.Current.Flush();
+        return desktop;
+    }
+
+    /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
+    private static void ResetProgress()
+    {
+        var path = FilePreferenceStore.DefaultPath;
+        if (!File.Exists(path))
+            return;
+        var aside = path + ".reset-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
+        File.Move(path, aside);
+        Console.WriteLine($"Saved progress moved aside to {aside}");
     }
 
     private static IGameHost CreateHost(CommandLine line)
@@ -41,9 +73,11 @@ public static class AppRunner
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)
-                return new DesktopHost(options);
+                return CreateDesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
+        StandardModules.Install(headless.Engine);
+        return headless;
     }
 }

@@ -1,23 +1,157 @@
+using Raylib_cs;
+using Ropedrop.Platform.Desktop.Rendering;
 using Ropedrop.Platform.Hosting;
+using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Platform.Desktop.Hosting;
 
-/// <summary>The window host. Until the window backend lands it reports that it cannot open a window.</summary>
+/// <summary>
+/// The window host: a resizable Raylib window, the real clock, the target frame rate, keyboard and mouse input,
+/// our renderer and the overlay painters. Game time stops while the window is out of focus. F11 toggles full
+/// screen; Escape is left to the game. Every Raylib call happens on the thread that built the host.
+/// </summary>
 public sealed class DesktopHost : IGameHost
 {
+    private readonly HostOptions _options;
+    private readonly int _thread;
+    private readonly RaylibRenderer _renderer;
+    private readonly RenderWorld _world;
+    private bool _windowOpen;
+    private bool _hadFocus;
+    private int _appliedFrameRate = -1;
+
     public DesktopHost(HostOptions options)
     {
-        _ = options;
-        throw new NotSupportedException("The window backend is not built yet.");
+        if (!CanOpenWindow)
+            throw new InvalidOperationException("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use the headless host.");
+        _options = options;
+        _thread = Environment.CurrentManagedThreadId;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(180, 320);
+        // Escape belongs to the game (back buttons, popups); closing is the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        Engine = new Engine(new StopwatchClock(), new RaylibInputSource());
+        _world = RenderWorld.For(Engine);
+        _world.HasPresenter = true;
+        try
+        {
+            _renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            Engine.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+            throw;
+        }
+        Application.UrlOpener = Raylib.OpenURL;
     }
 
-    public Engine Engine => throw new NotSupportedException();
+    /// <summary>Drawn in order after the 3D pass of every frame (the UI toolkit registers its painter here).</summary>
+    public static List<Action<Engine>> OverlayPainters { get; } = [];
 
-    public static bool CanOpenWindow => false;
+    /// <summary>Runs once on a clean exit (window closed, quit requested or frame limit): the place to flush stored preferences.</summary>
+    public static Action? OnExit { get; set; }
 
-    public int Run(int? maxFrames) => throw new NotSupportedException();
+    /// <summary>True where a window can be opened; without a display Raylib would crash the process.</summary>
+    public static bool CanOpenWindow =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public Engine Engine { get; }
+
+    /// <summary>Stop game time while the window is not focused (after it once was).</summary>
+    public bool PauseWhenUnfocused { get; set; } = true;
+
+    public RaylibRenderer Renderer => _renderer;
+
+    public int Run(int? maxFrames)
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException("The window host must run on the thread that created it.");
+        var limit = maxFrames ?? int.MaxValue;
+        var frames = 0;
+        while (frames < limit && !Application.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            var focused = Raylib.IsWindowFocused();
+            _hadFocus |= focused;
+            Engine.Running = focused || !_hadFocus || !PauseWhenUnfocused;
+
+            Engine.Frame();
+            frames++;
+            var last = frames >= limit || Application.QuitRequested;
+            DrawFrame(last ? _options.ScreenshotPath : null);
+        }
+        RunExitHooks();
+        return frames;
+    }
+
+    private void DrawFrame(string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        var frame = _world.Frame;
+        _renderer.Draw(frame);
+        foreach (var paint in OverlayPainters)
+        {
+            try
+            {
+                paint(Engine);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"An overlay painter failed: {e}");
+            }
+        }
+        foreach (var path in frame.Captures)
+            ScreenshotWriter.Save(path);
+        if (screenshot is not null)
+            ScreenshotWriter.Save(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Math.Max(Application.TargetFrameRate, 0);
+        if (rate == _appliedFrameRate)
+            return;
+        _appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    private static void RunExitHooks()
+    {
+        var hooks = OnExit;
+        if (hooks is null)
+            return;
+        foreach (var hook in hooks.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"An exit hook failed: {e}");
+            }
+        }
+    }
 
     public void Dispose()
     {
+        Engine.Dispose();
+        if (!_windowOpen)
+            return;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+        Application.UrlOpener = null;
     }
 }

@@ -37,8 +37,18 @@ public sealed partial class Engine : IDisposable
         Current = this;
     }
 
-    /// <summary>The engine most recently created; static game facades reach the running world through it.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>
+    /// The engine most recently created on this thread; static game facades reach the running world through it.
+    /// Kept per thread because the game runs on one thread while tests run several engines side by side.
+    /// </summary>
+    public static Engine? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    [ThreadStatic]
+    private static Engine? _current;
 
     public Time Time { get; } = new();
 
@@ -64,6 +74,7 @@ public sealed partial class Engine : IDisposable
 
     public IReadOnlyList<EngineModule> Modules => _modules;
 
+    /// <summary>Adds a module; one added during a pass (a lazily created service) joins from the next module on.</summary>
     public T AddModule<T>(T module) where T : EngineModule
     {
         _modules.Add(module);
@@ -119,15 +130,15 @@ public sealed partial class Engine : IDisposable
         Invokes.Run();
         RunTimedDestroys();
 
-        foreach (var m in _modules)
-            m.FramePass();
-        foreach (var m in _modules)
-            m.AnimationPass();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].FramePass();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].AnimationPass();
         Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
-        foreach (var m in _modules)
-            m.LateFramePass();
-        foreach (var m in _modules)
-            m.RenderPass();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].LateFramePass();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].RenderPass();
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();
@@ -151,10 +162,10 @@ public sealed partial class Engine : IDisposable
             {
                 Time.AdvanceFixed();
                 Lifecycle.Hooks.PhysicsStep.Walk(static b => b.CallPhysicsStep(), HookFailures);
-                foreach (var m in _modules)
-                    m.BeforePhysicsStep(fixedDt);
-                foreach (var m in _modules)
-                    m.PhysicsStep(fixedDt);
+                for (var i = 0; i < _modules.Count; i++)
+                    _modules[i].BeforePhysicsStep(fixedDt);
+                for (var i = 0; i < _modules.Count; i++)
+                    _modules[i].PhysicsStep(fixedDt);
             }
             finally
             {
@@ -165,22 +176,22 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _modules)
-            m.OnShutdown();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnShutdown();
         if (Current == this)
             Current = null;
     }
 
     internal void NotifyDestroyed(SceneObject obj)
     {
-        foreach (var m in _modules)
-            m.OnObjectDestroyed(obj);
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnObjectDestroyed(obj);
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var m in _modules)
-            m.OnSceneUnloaded(scene);
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnSceneUnloaded(scene);
     }
 
     /// <summary>Creates an empty live object in the active scene, optionally under a parent.</summary>

@@ -23,75 +23,105 @@ internal static class TemplateCopier
 
     public static object? CopyValue(object? value, InstantiateMap map)
     {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Component:
-                return map.TryGet(value, out var mapped) ? mapped : value;
-            case Asset:
-                return value;
-        }
-
+        if (value is null)
+            return null;
         var type = value.GetType();
-        if (type.IsValueType || type.IsPointer)
-            return value;
+        var kind = KindOf(type);
+        switch (kind)
+        {
+            case ValueKind.AsIs:
+                return value;
+            case ValueKind.SceneReference:
+                return map.TryGet(value, out var mapped) ? mapped : value;
+        }
         if (map.TryGet(value, out var already))
             return already;
-        if (type.IsDefined(typeof(SharedWhenCopiedAttribute), inherit: true))
-            return value;
 
-        switch (value)
+        switch (kind)
         {
-            case Delegate d:
-                return RemapDelegate(d, map);
-            case ICopyForInstance copyable:
+            case ValueKind.Delegate:
+                return RemapDelegate((Delegate)value, map);
+            case ValueKind.SelfCopying:
             {
-                var copy = copyable.CopyForInstance(map);
+                var copy = ((ICopyForInstance)value).CopyForInstance(map);
                 map.Add(value, copy);
                 return copy;
             }
-            case Array array:
+            case ValueKind.Array:
             {
+                var array = (Array)value;
                 var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
                 map.Add(value, copy);
                 for (var i = 0; i < array.Length; i++)
                     copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is not null:
+            case ValueKind.List:
             {
                 var copy = (IList)Activator.CreateInstance(type)!;
                 map.Add(value, copy);
-                foreach (var item in list)
+                foreach (var item in (IList)value)
                     copy.Add(CopyValue(item, map));
                 return copy;
             }
-            case IDictionary dict when type.IsGenericType && type.GetConstructor(Type.EmptyTypes) is not null:
+            case ValueKind.Dictionary:
             {
                 var copy = (IDictionary)Activator.CreateInstance(type)!;
                 map.Add(value, copy);
-                foreach (DictionaryEntry e in dict)
+                foreach (DictionaryEntry e in (IDictionary)value)
                     copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
                 return copy;
             }
+            default:
+            {
+                var plain = Activator.CreateInstance(type, nonPublic: true)!;
+                map.Add(value, plain);
+                CopyFields(value, plain, map);
+                return plain;
+            }
         }
-
-        if (IsShared(type))
-            return value;
-
-        var plain = Activator.CreateInstance(type, nonPublic: true)!;
-        map.Add(value, plain);
-        CopyFields(value, plain, map);
-        return plain;
     }
 
-    /// <summary>Types kept by reference: no parameterless constructor, framework types, and anything in System.</summary>
-    private static bool IsShared(Type type) =>
-        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null
-        || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;
+    private enum ValueKind
+    {
+        AsIs,
+        SceneReference,
+        Delegate,
+        SelfCopying,
+        Array,
+        List,
+        Dictionary,
+        Plain,
+    }
+
+    private static readonly ConcurrentDictionary<Type, ValueKind> _kinds = new();
+
+    private static ValueKind KindOf(Type type) => _kinds.GetOrAdd(type, Classify);
+
+    private static ValueKind Classify(Type type)
+    {
+        if (type.IsValueType || type.IsPointer || type == typeof(string) || typeof(Asset).IsAssignableFrom(type)
+            || type.IsDefined(typeof(SharedWhenCopiedAttribute), inherit: true))
+            return ValueKind.AsIs;
+        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
+            return ValueKind.SceneReference;
+        if (typeof(Delegate).IsAssignableFrom(type))
+            return ValueKind.Delegate;
+        if (typeof(ICopyForInstance).IsAssignableFrom(type))
+            return ValueKind.SelfCopying;
+        if (type.IsArray)
+            return ValueKind.Array;
+        var constructible = type.GetConstructor(Type.EmptyTypes) is not null;
+        if (typeof(IList).IsAssignableFrom(type) && type.IsGenericType && constructible)
+            return ValueKind.List;
+        if (typeof(IDictionary).IsAssignableFrom(type) && type.IsGenericType && constructible)
+            return ValueKind.Dictionary;
+        // Kept by reference: types without a parameterless constructor, and framework types.
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null
+            || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true)
+            return ValueKind.AsIs;
+        return ValueKind.Plain;
+    }
 
     private static Delegate RemapDelegate(Delegate d, InstantiateMap map)
     {

@@ -307,13 +307,9 @@ public sealed partial class Transform : Component
     {
         HasChanged = true;
         ChangeCount++;
+        // A clean transform always has a clean parent chain, so a dirty one has only dirty descendants.
         if (_worldDirty)
-        {
-            // Children may still hold clean caches computed before this one went dirty.
-            for (var i = 0; i < _children.Count; i++)
-                _children[i].MarkDirty();
             return;
-        }
         _worldDirty = true;
         _inverseDirty = true;
         for (var i = 0; i < _children.Count; i++)

@@ -50,33 +50,25 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
-    /// <summary>Named virtual buttons: "Fire1" is the primary pointer or the left control key.</summary>
-    public bool GetButton(string name) => name switch
-    {
-        "Fire1" or "Fire 1" => PointerHeld || GetKey(Key.LeftControl),
-        "Jump" => GetKey(Key.Space),
-        "Submit" => GetKey(Key.Return),
-        "Cancel" => GetKey(Key.Escape),
-        _ => false,
-    };
+    /// <summary>Named virtual buttons: "Fire1" is the primary pointer or left control, "Jump" space, "Submit" return, "Cancel" escape.</summary>
+    public bool GetButton(string name) => Button(name, out var pointer, out var key) && ((pointer && PointerHeld) || GetKey(key));
 
-    public bool GetButtonDown(string name) => name switch
-    {
-        "Fire1" or "Fire 1" => PointerDown || GetKeyDown(Key.LeftControl),
-        "Jump" => GetKeyDown(Key.Space),
-        "Submit" => GetKeyDown(Key.Return),
-        "Cancel" => GetKeyDown(Key.Escape),
-        _ => false,
-    };
+    public bool GetButtonDown(string name) => Button(name, out var pointer, out var key) && ((pointer && PointerDown) || GetKeyDown(key));
 
-    public bool GetButtonUp(string name) => name switch
+    public bool GetButtonUp(string name) => Button(name, out var pointer, out var key) && ((pointer && PointerUp) || GetKeyUp(key));
+
+    private static bool Button(string name, out bool pointer, out Key key)
     {
-        "Fire1" or "Fire 1" => PointerUp || GetKeyUp(Key.LeftControl),
-        "Jump" => GetKeyUp(Key.Space),
-        "Submit" => GetKeyUp(Key.Return),
-        "Cancel" => GetKeyUp(Key.Escape),
-        _ => false,
-    };
+        (pointer, key) = name switch
+        {
+            "Fire1" or "Fire 1" => (true, Key.LeftControl),
+            "Jump" => (false, Key.Space),
+            "Submit" => (false, Key.Return),
+            "Cancel" => (false, Key.Escape),
+            _ => (false, Key.None),
+        };
+        return pointer || key != Key.None;
+    }
 
     internal void BeginFrame(IInputSource? source, double realTime)
     {
@@ -110,6 +102,8 @@ public sealed class InputState
                 _released.Add(key);
         }
         _held.Clear();
-        _held.UnionWith(_snapshot.HeldKeys);
+        // A loop rather than UnionWith, which walks its argument as an IEnumerable and boxes the enumerator every frame.
+        foreach (var key in _snapshot.HeldKeys)
+            _held.Add(key);
     }
 }

@@ -23,4 +23,8 @@ public sealed class MeshRenderer : Behaviour
 
     [RuntimeState]
     private bool _ownsMaterial;
+
+    protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
+
+    protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Ropedrop.Platform.Rendering;
+using RMaterial = Raylib_cs.Material;
+using EMaterial = Ropedrop.Platform.Rendering.Material;
+
+namespace Ropedrop.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="RenderFrame"/> into the window: the sky, opaque meshes, blob shadows, transparent meshes
+/// farthest first, lines and particles, with the camera matrices the engine computed. Must live and be used on the
+/// thread that opened the window; call between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly EffectPainter _effects = new();
+    private readonly Texture2D _white;
+    private RMaterial _material;
+    private long _frame;
+
+    public RaylibRenderer()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>How many meshes are on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Draws the frame's 3D content; without a camera the screen is cleared to black.</summary>
+    public void Draw(RenderFrame frame)
+    {
+        _frame++;
+        if (frame.Camera is not { } camera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        SkyPainter.Paint(frame, camera, _textures);
+        Rlgl.DrawRenderBatchActive();
+
+        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, 60f, CameraProjection.Perspective));
+        // Replace Raylib's camera matrices with the engine's so screen rays and pixels agree.
+        Rlgl.SetMatrixProjection(camera.Projection.ToRaylib());
+        Rlgl.SetMatrixModelView(camera.View.ToRaylib());
+        _shader.SetFrame(frame, camera);
+
+        foreach (var draw in frame.Opaque)
+            DrawMesh(draw);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _effects.PaintShadows(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        foreach (var draw in frame.Transparent)
+            DrawMesh(draw);
+
+        Rlgl.DisableBackfaceCulling();
+        _effects.PaintLines(frame);
+        _effects.PaintParticles(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        _meshes.Sweep(_frame);
+    }
+
+    private void DrawMesh(in MeshDraw draw)
+    {
+        if (!_meshes.TryGet(draw.Mesh, _frame, out var gpu))
+            return;
+        Apply(draw.Material);
+        Raylib.DrawMesh(gpu, _material, draw.World.ToRaylib());
+    }
+
+    private void Apply(EMaterial material)
+    {
+        _shader.SetLit(material.Lit);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = material.Color.ToRaylib();
+        map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _effects.Dispose();
+        _shader.Dispose();
+        // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Platform.Animation.Rigs;
+
+/// <summary>
+/// A character built from primitives on pivot bones, about 1.9 units tall with its root at the feet, facing +Z:
+/// <c>Hips</c> (at the pelvis) carries <c>LegL</c>, <c>LegR</c> (pivots at the hip joints) and <c>Spine</c>
+/// (at the waist), which carries <c>Head</c> (at the neck), <c>ArmL</c> and <c>ArmR</c> (at the shoulders).
+/// Left is −X. Shapes hang under the bones as separate children, so bones can be posed freely.
+/// </summary>
+public static class HumanoidRig
+{
+    public const string Hips = "Hips";
+    public const string Spine = "Spine";
+    public const string Head = "Head";
+    public const string ArmL = "ArmL";
+    public const string ArmR = "ArmR";
+    public const string LegL = "LegL";
+    public const string LegR = "LegR";
+
+    public static readonly IReadOnlyList<string> Bones = [Hips, Spine, Head, ArmL, ArmR, LegL, LegR];
+
+    /// <summary>The float parameter that scales the run cycle (1 = full speed).</summary>
+    public const string SpeedParameter = "speed";
+
+    public static readonly IReadOnlyList<string> States =
+        ["Idle", "Run", "Dance", "Death", "Death_Wall", "Attack", "Enter", "Lose", "Hit", "Fall", "Jump"];
+
+    /// <summary>Height of the hips above the feet at rest.</summary>
+    public const float HipHeight = 0.9f;
+
+    private static readonly Color Skin = Color.FromHex("#F1C7A0");
+    private static readonly Color Dark = Color.FromHex("#26262E");
+
+    /// <summary>
+    /// A detached template of a character dressed in <paramref name="color"/>, with an <see cref="Animator"/>
+    /// on its root playing <paramref name="controller"/> (a new <see cref="CreateController"/> when none is given).
+    /// </summary>
+    public static SceneObject Build(string name, Color color, AnimatorController? controller = null)
+    {
+        var body = new Material($"{name} body", color.WithAlpha(1f));
+        var limbs = new Material($"{name} limbs", (color * 0.8f).WithAlpha(1f));
+        var legs = new Material($"{name} legs", (color * 0.55f).WithAlpha(1f));
+        var skin = new Material($"{name} skin", Skin);
+        var dark = new Material($"{name} face", Dark);
+
+        var root = new SceneObject(name);
+        var hips = root.CreateChild(Hips, new Vector3(0f, HipHeight, 0f));
+        Shape(hips, "Pelvis", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.24f), legs);
+
+        foreach (var (bone, x) in new[] { (LegL, -0.11f), (LegR, 0.11f) })
+        {
+            var leg = hips.CreateChild(bone, new Vector3(x, -0.05f, 0f));
+            Shape(leg, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.42f, 0f), new Vector3(0.15f, 0.42f, 0.15f), legs);
+        }
+
+        var spine = hips.CreateChild(Spine, new Vector3(0f, 0.05f, 0f));
+        Shape(spine, "Torso", PrimitiveShape.Capsule, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.28f, 0.28f), body);
+
+        var head = spine.CreateChild(Head, new Vector3(0f, 0.6f, 0f));
+        Shape(head, "HeadMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.32f), skin);
+        Shape(head, "Visor", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.14f), new Vector3(0.2f, 0.07f, 0.06f), dark);
+
+        foreach (var (bone, x) in new[] { (ArmL, -0.27f), (ArmR, 0.27f) })
+        {
+            var arm = spine.CreateChild(bone, new Vector3(x, 0.52f, 0f));
+            Shape(arm, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.25f, 0f), new Vector3(0.11f, 0.27f, 0.11f), limbs);
+        }
+
+        root.AddComponent<Animator>().Controller = controller ?? CreateController(name);
+        return root;
+    }
+
+    private static void Shape(SceneObject bone, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)
+    {
+        var part = bone.CreateChild(name, position);
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Primitive(shape);
+        renderer.Material = material;
+    }
+
+    /// <summary>
+    /// A controller with every state of <see cref="States"/> on one layer, entering "Idle". "Run" is scaled by
+    /// the float "speed" (default 1). "Hit" and "Jump" return to "Run" when they end; the rest loop or hold
+    /// their last pose. Each call makes a new controller, so a game may add states and events to its own.
+    /// </summary>
+    public static AnimatorController CreateController(string name = "Humanoid")
+    {
+        var c = new AnimatorController($"{name} controller").AddFloat(SpeedParameter, 1f);
+        c.AddState("Idle", HumanoidClips.Idle());
+        c.AddState("Run", HumanoidClips.Run(), speedParameter: SpeedParameter);
+        c.AddState("Dance", HumanoidClips.Dance());
+        c.AddState("Death", HumanoidClips.Death());
+        c.AddState("Death_Wall", HumanoidClips.DeathWall());
+        c.AddState("Attack", HumanoidClips.Attack());
+        c.AddState("Enter", HumanoidClips.Enter());
+        c.AddState("Lose", HumanoidClips.Lose());
+        c.AddState("Hit", HumanoidClips.Hit()).AddTransition("Run", 0.15f).AfterExitTime();
+        c.AddState("Fall", HumanoidClips.Fall());
+        c.AddState("Jump", HumanoidClips.Jump()).AddTransition("Run", 0.1f).AfterExitTime();
+        c.BaseLayer.EntryState = "Idle";
+        return c;
+    }
+}

@@ -1,0 +1,165 @@
+namespace Ropedrop.Platform.Audio;
+
+public enum VoiceState
+{
+    Playing,
+    Paused,
+    Stopped,
+}
+
+/// <summary>What a <see cref="NullAudioDevice"/> knows of one voice it was asked to play.</summary>
+public sealed class VoiceRecord
+{
+    internal VoiceRecord(VoiceHandle handle, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        Handle = handle;
+        Clip = clip;
+        StartVolume = volume;
+        Volume = volume;
+        Pitch = pitch;
+        Loop = loop;
+    }
+
+    public VoiceHandle Handle { get; }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>The volume the voice started with.</summary>
+    public float StartVolume { get; }
+
+    /// <summary>The volume it has now; a muted source sends 0.</summary>
+    public float Volume { get; internal set; }
+
+    public float Pitch { get; internal set; }
+
+    public bool Loop { get; }
+
+    public VoiceState State { get; internal set; }
+
+    /// <summary>Playing, but nothing would be heard (muted or at volume 0).</summary>
+    public bool IsSilent => Volume <= 0f;
+
+    public override string ToString() => $"{Handle} {Clip.Name} vol {Volume:0.###} pitch {Pitch:0.###}{(Loop ? " loop" : "")} {State}";
+}
+
+public enum AudioCallKind
+{
+    Play,
+    Stop,
+    Pause,
+    Resume,
+    SetVolume,
+    SetPitch,
+}
+
+/// <summary>One call a <see cref="NullAudioDevice"/> received, with the voice's settings right after it.</summary>
+public readonly record struct AudioCall(AudioCallKind Kind, VoiceHandle Voice, string ClipName, float Volume, float Pitch, bool Loop);
+
+/// <summary>
+/// A device that makes no sound and remembers everything it was asked: the output used headless, and wherever
+/// no sound card exists. Tests read which clips played, how loud, how often and whether they still play.
+/// </summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    private readonly List<AudioCall> _calls = [];
+    private readonly List<VoiceRecord> _voices = [];
+    private readonly Dictionary<int, VoiceRecord> _byId = [];
+    private int _nextId;
+
+    public bool IsAudible => false;
+
+    /// <summary>Every call in order (calls about unknown or ended voices are left out).</summary>
+    public IReadOnlyList<AudioCall> Calls => _calls;
+
+    /// <summary>Every voice ever started, in order.</summary>
+    public IReadOnlyList<VoiceRecord> Voices => _voices;
+
+    public IEnumerable<VoiceRecord> PlayingVoices => _voices.Where(v => v.State == VoiceState.Playing);
+
+    public int UpdateCount { get; private set; }
+
+    public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var record = new VoiceRecord(new VoiceHandle(++_nextId), clip, volume, pitch, loop);
+        _voices.Add(record);
+        _byId[record.Handle.Id] = record;
+        Note(AudioCallKind.Play, record);
+        return record.Handle;
+    }
+
+    public void Stop(VoiceHandle voice)
+    {
+        if (Live(voice) is { } v)
+        {
+            v.State = VoiceState.Stopped;
+            _byId.Remove(voice.Id);
+            Note(AudioCallKind.Stop, v);
+        }
+    }
+
+    public void Pause(VoiceHandle voice)
+    {
+        if (Live(voice) is { State: VoiceState.Playing } v)
+        {
+            v.State = VoiceState.Paused;
+            Note(AudioCallKind.Pause, v);
+        }
+    }
+
+    public void Resume(VoiceHandle voice)
+    {
+        if (Live(voice) is { State: VoiceState.Paused } v)
+        {
+            v.State = VoiceState.Playing;
+            Note(AudioCallKind.Resume, v);
+        }
+    }
+
+    public void SetVolume(VoiceHandle voice, float volume)
+    {
+        if (Live(voice) is { } v)
+        {
+            v.Volume = volume;
+            Note(AudioCallKind.SetVolume, v);
+        }
+    }
+
+    public void SetPitch(VoiceHandle voice, float pitch)
+    {
+        if (Live(voice) is { } v)
+        {
+            v.Pitch = pitch;
+            Note(AudioCallKind.SetPitch, v);
+        }
+    }
+
+    public bool IsPlaying(VoiceHandle voice) => Live(voice) is { State: VoiceState.Playing };
+
+    public void Update() => UpdateCount++;
+
+    /// <summary>How many voices of the named clip were started.</summary>
+    public int PlayCount(string clipName) => _voices.Count(v => v.Clip.Name == clipName);
+
+    /// <summary>The most recent voice of the named clip, or null.</summary>
+    public VoiceRecord? LastVoice(string clipName) => _voices.LastOrDefault(v => v.Clip.Name == clipName);
+
+    /// <summary>Forgets the journal; voices still playing stay known to the device.</summary>
+    public void ClearHistory()
+    {
+        _calls.Clear();
+        _voices.RemoveAll(v => v.State == VoiceState.Stopped);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _byId.Values)
+            v.State = VoiceState.Stopped;
+        _byId.Clear();
+    }
+
+    private VoiceRecord? Live(VoiceHandle voice) => _byId.GetValueOrDefault(voice.Id);
+
+    private void Note(AudioCallKind kind, VoiceRecord v) =>
+        _calls.Add(new AudioCall(kind, v.Handle, v.Clip.Name, v.Volume, v.Pitch, v.Loop));
+}

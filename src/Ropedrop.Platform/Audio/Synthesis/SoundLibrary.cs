@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+
+namespace Ropedrop.Platform.Audio.Synthesis;
+
+/// <summary>
+/// The game's named sounds, made in code: no audio files ship with the game. <see cref="Get"/> builds a clip once
+/// and shares it (clips never change); <see cref="Build"/> makes a fresh one. Every build gives the same samples.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = 44100;
+
+    public const string Click = "Click";
+    public const string Win = "Win";
+    public const string Lose = "Lose";
+    public const string UpgradeSuccessful = "Upgrade_Successful";
+    public const string StepPopup = "StepPopup";
+    public const string Shot = "Shot";
+    public const string EnemyHit = "EnemyHit";
+    public const string EnemyDie = "EnemyDie";
+    public const string Coin = "Coin";
+    public const string BackgroundMusic = "BackgroundMusic";
+
+    private static readonly Dictionary<string, Func<AudioClip>> _recipes = new(StringComparer.Ordinal)
+    {
+        [Click] = EffectSounds.Click,
+        [Win] = EffectSounds.Win,
+        [Lose] = EffectSounds.Lose,
+        [UpgradeSuccessful] = EffectSounds.UpgradeSuccessful,
+        [StepPopup] = EffectSounds.StepPopup,
+        [Shot] = EffectSounds.Shot,
+        [EnemyHit] = EffectSounds.EnemyHit,
+        [EnemyDie] = EffectSounds.EnemyDie,
+        [Coin] = EffectSounds.Coin,
+        [BackgroundMusic] = BackgroundLoop.Build,
+    };
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> _built = new(StringComparer.Ordinal);
+
+    /// <summary>Every sound the library can make, effects first, the music last.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. _recipes.Keys];
+
+    /// <summary>The names of the clips meant to loop.</summary>
+    public static IReadOnlyList<string> LoopNames { get; } = [BackgroundMusic];
+
+    public static bool Contains(string name) => _recipes.ContainsKey(name);
+
+    /// <summary>The shared clip of that name, built on first use.</summary>
+    public static AudioClip Get(string name)
+    {
+        var recipe = Recipe(name);
+        return _built.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe)).Value;
+    }
+
+    /// <summary>A newly built clip of that name.</summary>
+    public static AudioClip Build(string name) => Recipe(name)();
+
+    /// <summary>Writes every sound as "&lt;name&gt;.wav" into the folder (made if missing) and returns the paths.</summary>
+    public static IReadOnlyList<string> ExportAll(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var paths = new List<string>();
+        foreach (var name in Names)
+        {
+            var path = Path.Combine(folder, name + ".wav");
+            WavFile.Save(Get(name), path);
+            paths.Add(path);
+        }
+        return paths;
+    }
+
+    private static Func<AudioClip> Recipe(string name) =>
+        _recipes.TryGetValue(name, out var recipe)
+            ? recipe
+            : throw new KeyNotFoundException($"No sound named \"{name}\" (known: {string.Join(", ", Names)}).");
+}

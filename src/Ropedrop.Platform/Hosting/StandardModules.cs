@@ -1,0 +1,27 @@
+using Ropedrop.Platform.Animation;
+using Ropedrop.Platform.Audio;
+using Ropedrop.Platform.Physics;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Platform.Tweening;
+using Ropedrop.Platform.UI;
+
+namespace Ropedrop.Platform.Hosting;
+
+/// <summary>
+/// The engine services every host runs the game with, added in the order their passes must run:
+/// tweens before physics (physics-step tweens move bodies before the world steps), animation, UI input, audio.
+/// </summary>
+public static class StandardModules
+{
+    public static void Install(Engine engine, IAudioDevice? audioDevice = null)
+    {
+        if (engine.GetModule<TweenModule>() is null)
+            engine.AddModule(new TweenModule());
+        PhysicsWorld.For(engine);
+        AnimationModule.For(engine);
+        RenderWorld.For(engine);
+        UiInputModule.For(engine);
+        if (engine.GetModule<AudioModule>() is null)
+            engine.AddModule(new AudioModule(audioDevice ?? new NullAudioDevice()));
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Rendering;
+
+/// <summary>
+/// A soft dark disc on the ground under the object. It shrinks and fades as the object rises and is gone at
+/// <see cref="FadeHeight"/> above the ground.
+/// </summary>
+public sealed class BlobShadow : Behaviour
+{
+    /// <summary>Radius in world units when the object touches the ground.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Darkness at the centre, 0..1.</summary>
+    public float Opacity { get; set; } = 0.45f;
+
+    public float FadeHeight { get; set; } = 8f;
+
+    /// <summary>Height of the ground under this object; the scene's ground height when unset.</summary>
+    public float? GroundHeight { get; set; }
+
+    /// <summary>Measures height from this point of the object (local space), e.g. its feet.</summary>
+    public Vector3 Offset { get; set; }
+
+    protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
+
+    protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);
+
+    /// <summary>The disc for an object point at <paramref name="point"/>: centre, radius and darkness; null when too high or below the ground.</summary>
+    public static ShadowDraw? Project(Vector3 point, float ground, float radius, float opacity, float fadeHeight)
+    {
+        var height = point.Y - ground;
+        if (height < -0.05f || fadeHeight <= 0f || height >= fadeHeight)
+            return null;
+        var k = 1f - Math.Clamp(height, 0f, fadeHeight) / fadeHeight;
+        return new ShadowDraw(new Vector3(point.X, ground, point.Z), radius * (0.5f + 0.5f * k), opacity * k);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Rendering;
+
+/// <summary>A mesh to draw this frame at a world placement.</summary>
+public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
+
+/// <summary>A line band: <see cref="Count"/> points of <see cref="RenderFrame.LinePoints"/> from <see cref="First"/>, in world space.</summary>
+public readonly record struct LineDraw(int First, int Count, float Width, Color Color);
+
+/// <summary>A camera-facing square of side <see cref="Size"/> centred on a world point.</summary>
+public readonly record struct BillboardDraw(Vector3 Position, float Size, Color Color);
+
+/// <summary>A soft dark disc lying on the ground.</summary>
+public readonly record struct ShadowDraw(Vector3 Center, float Radius, float Opacity);
+
+/// <summary>The main camera's view as the renderer needs it; the matrices come from <see cref="CameraMath"/>.</summary>
+public readonly record struct CameraView(
+    Matrix4x4 View,
+    Matrix4x4 Projection,
+    Vector3 Position,
+    Vector3 Forward,
+    Vector3 Up,
+    Vector2 ScreenSize,
+    float Near,
+    float Far,
+    CameraClear ClearFlags,
+    Color ClearColor)
+{
+    public Matrix4x4 ViewProjection => View * Projection;
+
+    /// <summary>The direction that points right on screen (the camera looks along +Z, so this is its −X).</summary>
+    public Vector3 ScreenRight => Vector3.Normalize(Vector3.Cross(Forward, Up));
+
+    public static CameraView Of(Camera camera)
+    {
+        var t = camera.Transform;
+        return new CameraView(camera.ViewMatrix, camera.ProjectionMatrix, t.Position, t.Forward, t.Up, camera.ScreenSize,
+            camera.NearClip, camera.FarClip, camera.ClearFlags, camera.ClearColor);
+    }
+}
+
+/// <summary>
+/// Everything one frame shows, collected by <see cref="RenderWorld"/> after the late hooks. The window renderer
+/// only reads it; headless runs build it too, so tests can see what would be drawn.
+/// </summary>
+public sealed class RenderFrame
+{
+    public CameraView? Camera { get; internal set; }
+
+    /// <summary>Direction the light travels, and its colour times intensity; black when the scene has no light.</summary>
+    public Vector3 LightDirection { get; internal set; } = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+
+    public Color LightColor { get; internal set; } = Color.Black;
+
+    public Color Ambient { get; internal set; }
+
+    public Color GroundAmbient { get; internal set; }
+
+    public FogSettings Fog { get; internal set; } = new();
+
+    public SkySettings Sky { get; internal set; } = new();
+
+    /// <summary>In registration order.</summary>
+    public List<MeshDraw> Opaque { get; } = [];
+
+    /// <summary>Farthest first, so nearer surfaces blend over farther ones.</summary>
+    public List<MeshDraw> Transparent { get; } = [];
+
+    public List<Vector3> LinePoints { get; } = [];
+
+    public List<LineDraw> Lines { get; } = [];
+
+    /// <summary>Farthest first.</summary>
+    public List<BillboardDraw> Particles { get; } = [];
+
+    public List<ShadowDraw> Shadows { get; } = [];
+
+    /// <summary>PNG files the window should save once this frame is drawn.</summary>
+    public List<string> Captures { get; } = [];
+
+    internal void Reset()
+    {
+        Camera = null;
+        Opaque.Clear();
+        Transparent.Clear();
+        LinePoints.Clear();
+        Lines.Clear();
+        Particles.Clear();
+        Shadows.Clear();
+        Captures.Clear();
+    }
+}

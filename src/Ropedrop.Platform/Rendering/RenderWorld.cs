@@ -1,0 +1,136 @@
+namespace Ropedrop.Platform.Rendering;
+
+/// <summary>
+/// The engine's rendering module. Cameras, lights, renderers, particle systems and shadows register here while
+/// they are enabled; each frame it simulates the particles (after the per-frame hooks) and, in the render pass,
+/// collects what to draw into <see cref="Frame"/> for the window renderer. It runs headless as well.
+/// </summary>
+public sealed partial class RenderWorld : EngineModule
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<LineRenderer> _lines = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly List<BlobShadow> _shadows = [];
+    private readonly List<string> _captureRequests = [];
+
+    /// <summary>The engine's rendering module, added on first use.</summary>
+    public static RenderWorld For(Engine engine) => engine.GetModule<RenderWorld>() ?? engine.AddModule(new RenderWorld());
+
+    public RenderSettings Settings { get; set; } = new();
+
+    /// <summary>What the latest render pass collected.</summary>
+    public RenderFrame Frame { get; } = new();
+
+    /// <summary>Set by a window renderer that draws <see cref="Frame"/> and fulfils screen captures.</summary>
+    public bool HasPresenter { get; set; }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>The first enabled camera marked main, else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (c.IsMain)
+                    return c;
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    public Light? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Register(Camera camera) => AddOnce(_cameras, camera);
+
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    internal void Register(Light light) => AddOnce(_lights, light);
+
+    internal void Unregister(Light light) => _lights.Remove(light);
+
+    internal void Register(MeshRenderer renderer) => AddOnce(_renderers, renderer);
+
+    internal void Unregister(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Register(LineRenderer line) => AddOnce(_lines, line);
+
+    internal void Unregister(LineRenderer line) => _lines.Remove(line);
+
+    internal void Register(ParticleSystem system) => AddOnce(_particleSystems, system);
+
+    internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
+
+    internal void Register(BlobShadow shadow) => AddOnce(_shadows, shadow);
+
+    internal void Unregister(BlobShadow shadow) => _shadows.Remove(shadow);
+
+    /// <summary>Asks for a PNG of this frame once it is drawn; without a window nothing is written and a warning is logged.</summary>
+    public void RequestCapture(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _captureRequests.Add(path);
+    }
+
+    protected internal override void FramePass()
+    {
+        var dt = Engine.Time.DeltaTime;
+        // A system may destroy or disable another while simulating: walk a snapshot.
+        foreach (var system in _particleSystems.ToArray())
+        {
+            if (Component.IsAlive(system) && system.IsActiveAndEnabled)
+                system.Simulate(dt);
+        }
+    }
+
+    protected internal override void RenderPass()
+    {
+        Frame.Reset();
+        CollectCaptures();
+        var camera = MainCamera;
+        if (camera is null)
+            return;
+        var view = CameraView.Of(camera);
+        Frame.Camera = view;
+        CollectLighting();
+        CollectMeshes(camera, view);
+        CollectLines(camera);
+        CollectParticles(camera, view);
+        CollectShadows(camera);
+    }
+
+    protected internal override void OnSceneUnloaded(Scene scene)
+    {
+        if (!scene.IsPersistent)
+            Settings = new RenderSettings();
+    }
+
+    private void CollectCaptures()
+    {
+        if (_captureRequests.Count == 0)
+            return;
+        if (HasPresenter)
+        {
+            Frame.Captures.AddRange(_captureRequests);
+        }
+        else
+        {
+            foreach (var path in _captureRequests)
+                Log.Warning($"Screen capture to \"{path}\" skipped: nothing is drawn without a window.");
+        }
+        _captureRequests.Clear();
+    }
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Ropedrop.Platform.Rendering;
+
+public sealed partial class RenderWorld
+{
+    private static readonly Comparison<MeshDraw> _farthestMeshFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private void CollectLighting()
+    {
+        var settings = Settings;
+        Frame.Ambient = settings.Ambient;
+        Frame.GroundAmbient = settings.GroundAmbient;
+        Frame.Fog = settings.Fog;
+        Frame.Sky = settings.Sky;
+        if (MainLight is { } light)
+        {
+            Frame.LightDirection = light.Direction;
+            Frame.LightColor = (light.Color * light.Intensity).WithAlpha(1f);
+        }
+        else
+        {
+            Frame.LightColor = Color.Black;
+        }
+    }
+
+    private void CollectMeshes(Camera camera, CameraView view)
+    {
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material || !camera.DrawsLayer(r.SceneObject.Layer))
+                continue;
+            if (material.Alpha <= 0f)
+                continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (material.IsTransparent)
+            {
+                var distance = Vector3.Distance(world.Translation, view.Position);
+                Frame.Transparent.Add(new MeshDraw(mesh, material, world, distance));
+            }
+            else
+            {
+                Frame.Opaque.Add(new MeshDraw(mesh, material, world, 0f));
+            }
+        }
+        Frame.Transparent.Sort(_farthestMeshFirst);
+    }
+
+    private void CollectLines(Camera camera)
+    {
+        foreach (var line in _lines)
+        {
+            if (line.PositionCount < 2 || !camera.DrawsLayer(line.SceneObject.Layer))
+                continue;
+            var first = Frame.LinePoints.Count;
+            for (var i = 0; i < line.PositionCount; i++)
+                Frame.LinePoints.Add(line.WorldPosition(i));
+            Frame.Lines.Add(new LineDraw(first, line.PositionCount, line.Width, line.DrawColor));
+        }
+    }
+
+    private void CollectParticles(Camera camera, CameraView view)
+    {
+        foreach (var system in _particleSystems)
+        {
+            if (!camera.DrawsLayer(system.SceneObject.Layer))
+                continue;
+            foreach (ref readonly var p in system.LiveParticles)
+            {
+                var color = system.CurrentColor(p);
+                var size = system.CurrentSize(p);
+                if (color.A <= 0f || size <= 0f)
+                    continue;
+                Frame.Particles.Add(new BillboardDraw(system.WorldPosition(p), size, color));
+            }
+        }
+        var eye = view.Position;
+        Frame.Particles.Sort((a, b) => Vector3.DistanceSquared(b.Position, eye).CompareTo(Vector3.DistanceSquared(a.Position, eye)));
+    }
+
+    private void CollectShadows(Camera camera)
+    {
+        var ground = Settings.GroundHeight;
+        foreach (var s in _shadows)
+        {
+            if (!camera.DrawsLayer(s.SceneObject.Layer))
+                continue;
+            var point = s.Transform.TransformPoint(s.Offset);
+            if (BlobShadow.Project(point, s.GroundHeight ?? ground, s.Radius, s.Opacity, s.FadeHeight) is { } draw)
+                Frame.Shadows.Add(draw);
+        }
+        if (!Settings.ShadowsFromRenderers)
+            return;
+        foreach (var r in _renderers)
+        {
+            if (!r.CastsShadow || r.Mesh is not { } mesh || r.GetComponent<BlobShadow>() is not null || !camera.DrawsLayer(r.SceneObject.Layer))
+                continue;
+            var scale = Vector3.Abs(r.Transform.LossyScale);
+            var extents = mesh.Bounds.Extents * scale;
+            // Flat things (the ground itself, decals) cast nothing.
+            if (extents.Y < 0.01f)
+                continue;
+            var centre = r.Transform.TransformPoint(mesh.Bounds.Center);
+            var bottom = new Vector3(centre.X, centre.Y - extents.Y, centre.Z);
+            var radius = MathF.Max(extents.X, extents.Z) * 1.1f;
+            if (BlobShadow.Project(bottom, ground, radius, Settings.ShadowOpacity, 8f) is { } draw)
+                Frame.Shadows.Add(draw);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Ropedrop.Platform.Tweening;
+
+/// <summary>A tween that interpolates a value read and written through <see cref="Read"/> and <see cref="Write"/>.</summary>
+internal abstract class ValueTween<T, TMath> : Tween where TMath : IValueMath<T>
+{
+    protected ValueTween(object target, T end, float duration) : base(target, duration) => End = end;
+
+    protected T Start { get; set; } = default!;
+
+    protected T End { get; set; }
+
+    protected abstract T Read();
+
+    protected abstract void Write(T value);
+
+    protected T ValueAt(float eased) => TMath.Lerp(Start, End, eased);
+
+    protected override void Capture(bool relative)
+    {
+        Start = Read();
+        if (relative)
+            End = TMath.Add(Start, End);
+    }
+
+    protected override void Apply(float eased) => Write(ValueAt(eased));
+
+    protected override void Increment(int loops)
+    {
+        var change = TMath.Scale(TMath.Subtract(End, Start), loops);
+        Start = TMath.Add(Start, change);
+        End = TMath.Add(End, change);
+    }
+}
+
+/// <summary>Any value reached through a getter and a setter.</summary>
+internal sealed class DelegateTween<T, TMath>(object target, Func<T> getter, Action<T> setter, T end, float duration)
+    : ValueTween<T, TMath>(target, end, duration) where TMath : IValueMath<T>
+{
+    protected override T Read() => getter();
+
+    protected override void Write(T value) => setter(value);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Ropedrop.Analytics;
+using Ropedrop.Core;
+using Ropedrop.Meta;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Runner;
+using Ropedrop.UI;
+
+namespace Ropedrop.Content;
+
+/// <summary>
+/// The game scene: the flow controller, the level builder, the player, the coin bookkeeping and the screen.
+/// Levels are built into it from the level list.
+/// </summary>
+public sealed class GameScene : ISceneDefinition
+{
+    public const string CoinsName = "Coins";
+
+    /// <summary>Coins paid out for every won run.</summary>
+    public const int WinPayout = 100;
+
+    public string Name => ConfigHandler.Game.SceneNames.Game;
+
+    public void Build(Scene scene)
+    {
+        var coins = Resources.Load<Currency>("Currencies/" + CoinsName)
+            ?? throw new InvalidOperationException($"The currency \"{CoinsName}\" is missing from content/Currencies.");
+
+        scene.Add(FlowController(coins));
+        scene.Add(WinPayoutObject(coins));
+        scene.Add(LevelBuilder());
+        scene.Add(Controller());
+        scene.Add(Player());
+        scene.Add(Tracker(coins));
+        scene.Add(Canvas());
+    }
+
+    private static SceneObject FlowController(Currency coins)
+    {
+        var root = new SceneObject("GameLogic");
+        root.AddComponent<GameLogic>();
+
+        var statesObject = root.CreateChild("States");
+        var states = statesObject.AddComponent<GameStateHandler>();
+        statesObject.AddComponent<SoGameEventsProvider>();
+
+        root.CreateChild("Earned").AddComponent<InGameEarnedCurrency>().ObservedCurrency = coins;
+
+        var paused = root.CreateChild("Paused listener").AddComponent<CustomBoolListener>();
+        paused.EventName = "Paused";
+        paused.Callback.AddListener(states.SetPause);
+        return root;
+    }
+
+    /// <summary>Pays coins when a run is won, so the win popup has an amount to show.</summary>
+    private static SceneObject WinPayoutObject(Currency coins)
+    {
+        var obj = new SceneObject("Win payout");
+        var product = obj.AddComponent<MonoProduct>();
+        product.Product.Reward = new CurrencyReward { Сurrency = coins, Count = WinPayout };
+        var listener = obj.AddComponent<CompositeCustomVoidListener>();
+        var record = new EventRecord { eventName = "OnWin" };
+        record.callback.AddListener(product.Buy);
+        listener.Events = [record];
+        return obj;
+    }
+
+    private static SceneObject LevelBuilder()
+    {
+        var obj = new SceneObject("LevelManager");
+        var manager = obj.AddComponent<LevelManager>();
+        manager.Generators.Add(obj.AddComponent<SimpleLevelGenerator>());
+        return obj;
+    }
+
+    private static SceneObject Controller()
+    {
+        var obj = new SceneObject("MainController");
+        var controller = obj.AddComponent<MainController>();
+        var ground = Looks.Shape("Ground", PrimitiveShape.Plane, Looks.GroundRunner, castsShadow: false);
+        ground.Transform.SetParent(obj.Transform, keepWorld: false);
+        ground.Transform.LocalPosition = new Vector3(0, -0.25f, 40);
+        ground.Transform.LocalScale = new Vector3(3, 1, 12);
+        controller.renderer = ground.GetComponent<MeshRenderer>();
+        controller.TypeOne = Looks.GroundRunner;
+        controller.TypeTwo = Looks.GroundShooter;
+        controller.runnerO.Add(obj.CreateChild("Runner hint"));
+        controller.shooterO.Add(obj.CreateChild("Shooter hint"));
+        return obj;
+    }
+
+    private static SceneObject Player()
+    {
+        var player = Looks.Shape("Player", PrimitiveShape.Capsule, Looks.Player);
+        player.Tag = MainController.PlayerTag;
+        player.Transform.LocalScale = new Vector3(0.8f, 0.9f, 0.8f);
+        player.AddComponent<ForwardMover>();
+        return player;
+    }
+
+    private static SceneObject Tracker(Currency coins)
+    {
+        var obj = new SceneObject("CurrencyTracker");
+        var tracker = obj.AddComponent<CurrencyTracker>();
+        tracker.KeyPrefix = Currency.KeyPrefix;
+        tracker.Currencies.Add(new CurrencyTrackerEntry { Currency = coins });
+        return obj;
+    }
+
+    private static SceneObject Canvas()
+    {
+        var canvas = new SceneObject("GameCanvas");
+        var screen = canvas.AddComponent<GameScreen>();
+        screen.popupsParentToScale = canvas.CreateChild("Popups").Transform;
+        return canvas;
+    }
+}

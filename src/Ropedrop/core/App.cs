@@ -1,0 +1,13 @@
+using Ropedrop.Platform;
+
+namespace Ropedrop.Core;
+
+/// <summary>Application start-up settings, applied before the first scene loads.</summary>
+public static class App
+{
+    public static ApplicationConfig Config => ConfigHandler.App;
+
+    public static void Init() => SetTargetFrameRate(Config.TargetFrameRate);
+
+    public static void SetTargetFrameRate(int frameRate) => Application.TargetFrameRate = frameRate;
+}

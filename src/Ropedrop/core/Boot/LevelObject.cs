@@ -1,0 +1,14 @@
+using Ropedrop.Platform;
+
+namespace Ropedrop.Core;
+
+/// <summary>The root of a built level: its kind, where the player starts and where the run ends.</summary>
+public sealed class LevelObject : Behaviour
+{
+    public LevelType_one levelType;
+    public Transform? StartPoint;
+    public Transform? EndPoint;
+
+    /// <summary>Player speed in shooter levels.</summary>
+    public float Shooter_PlayerSpeed = 1;
+}

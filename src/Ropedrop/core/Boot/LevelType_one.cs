@@ -1,0 +1,8 @@
+namespace Ropedrop.Core;
+
+/// <summary>The two kinds of level.</summary>
+public enum LevelType_one
+{
+    runner = 0,
+    shooter = 1,
+}

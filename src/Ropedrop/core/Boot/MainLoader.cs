@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Globalization;
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+using Ropedrop.UI;
+
+namespace Ropedrop.Core;
+
+/// <summary>
+/// The loader scene's boot: until the user agreement has been accepted once it shows the agreement, then it
+/// loads the game scene in the background and shows the progress.
+/// </summary>
+public sealed class MainLoader : Behaviour
+{
+    public const string LicenseAcceptKey = "LicenseAccept";
+
+    public FillImage? fillBar;
+    public List<TextLabel> percents = [];
+
+    private SceneLoadOperation? _load;
+
+    public static MainLoader? Instance { get; private set; }
+
+    public static SceneNames Scenes => ConfigHandler.Game.SceneNames;
+
+    /// <summary>The running load of the game scene, once started.</summary>
+    public SceneLoadOperation? Load => _load;
+
+    /// <summary>Starts loading the game scene; a second call while it loads changes nothing.</summary>
+    public void StartLoadingGameScene()
+    {
+        if (_load is not null)
+            return;
+        _load = RequireEngine().Scenes.LoadAsync(Scenes.Game);
+        StartRoutine(ShowProgress(_load));
+    }
+
+    public void SetParameters()
+    {
+    }
+
+    /// <summary>The progress text of a 0..1 fraction: whole percent followed by "%".</summary>
+    public static string PercentText(float progress) => (progress * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+
+    internal static void ResetInstance() => Instance = null;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStarted()
+    {
+        if (SaveSystem.Load(LicenseAcceptKey, 0) != 0)
+        {
+            StartLoadingGameScene();
+            return;
+        }
+        if (LoaderScreen.Instance is not { } screen)
+        {
+            Log.Error("The loader scene has no LoaderScreen to show the user agreement on; the game scene is not loaded.");
+            return;
+        }
+        screen.OpenPopup("LicensePopup", null, StartLoadingGameScene, skipBlackButton: true);
+    }
+
+    private IEnumerator ShowProgress(SceneLoadOperation load)
+    {
+        while (true)
+        {
+            if (load.IsDone)
+            {
+                load.AllowActivation = true;
+                yield break;
+            }
+            if (fillBar is not null)
+                fillBar.FillAmount = load.Progress;
+            var text = PercentText(load.Progress);
+            foreach (var label in percents)
+            {
+                if (label is not null)
+                    label.Text = text;
+            }
+            yield return null;
+        }
+    }
+
+    private Engine RequireEngine() => Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.");
+}

@@ -1,0 +1,6 @@
+namespace Ropedrop.Core;
+
+public interface IGameEventListener<in T>
+{
+    void OnEventInvoked(T item);
+}

@@ -1,0 +1,6 @@
+namespace Ropedrop.Core;
+
+public interface IGameEventSender<in T>
+{
+    void Send(T item);
+}

@@ -1,0 +1,51 @@
+using System.Text.Json.Serialization;
+using Ropedrop.Content;
+
+namespace Ropedrop.Core;
+
+/// <summary>
+/// A level built from one template object. The object is laid out from <see cref="Layout"/> the first time it is
+/// asked for (or set directly in code).
+/// </summary>
+public sealed class TemplateLevelData : LevelDataBase
+{
+    private LevelObject? _template;
+
+    public LevelLayout Layout = new();
+
+    [JsonIgnore]
+    public LevelObject Template
+    {
+        get => _template ??= LevelTemplates.BuildLevel(this);
+        set => _template = value;
+    }
+}
+
+/// <summary>A runner level whose content is all scene data.</summary>
+public sealed class RunnerLevelData : LevelDataBase
+{
+}
+
+/// <summary>A runner track laid piece by piece on the bus events of the legacy track generator.</summary>
+public sealed class LegacyRunnerLevelData : LevelDataBase
+{
+    public float distance = 50;
+    public PlayerParameters player = new();
+    public LevelElementsData LevelElements = new();
+    public GameViewParameters view = new();
+}
+
+/// <summary>The pieces of a legacy track.</summary>
+public sealed class LevelElementsData
+{
+    public bool randomOrder = true;
+
+    [JsonIgnore]
+    public Runner.GameElement? startElement;
+
+    [JsonIgnore]
+    public Runner.GameElement? finishElement;
+
+    [JsonIgnore]
+    public List<Runner.GameElement> gameElements = [];
+}

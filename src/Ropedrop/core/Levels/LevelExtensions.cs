@@ -1,0 +1,69 @@
+using System.Text.Json.Serialization;
+using Ropedrop.Content;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Core;
+
+/// <summary>
+/// A backdrop object made for the level and removed with it. The template is either set in code or named in
+/// <see cref="TemplateName"/> from the template catalog.
+/// </summary>
+public sealed class Background : ILevelExtensionData
+{
+    public string TemplateName = "";
+
+    [JsonIgnore]
+    public SceneObject? Template;
+
+    private SceneObject? _instance;
+
+    [JsonIgnore]
+    public SceneObject? Instance => _instance;
+
+    public void Apply()
+    {
+        var template = Template ?? (TemplateName.Length > 0 ? LevelTemplates.Get(TemplateName) : null);
+        if (template is null)
+            return;
+        var engine = Engine.Current ?? throw new InvalidOperationException("A background needs a running engine.");
+        _instance = engine.Instantiate(template);
+    }
+
+    public void Clear()
+    {
+        if (_instance is not null)
+            Engine.Current?.Destroy(_instance);
+        _instance = null;
+    }
+}
+
+/// <summary>The level's distance fog.</summary>
+public sealed class Fog : ILevelExtensionData
+{
+    public bool IsEnable;
+
+    [JsonConverter(typeof(HexColorJsonConverter))]
+    public Color Color = Color.Gray;
+
+    public float StartDistance;
+    public float EndDistance = 300;
+
+    public void Apply() => LevelView.Target.SetFog(IsEnable, Color, StartDistance, EndDistance);
+
+    public void Clear()
+    {
+    }
+}
+
+/// <summary>The level's sky material.</summary>
+public sealed class Skybox : ILevelExtensionData
+{
+    public Material? Material;
+
+    public void Apply() => LevelView.Target.SetSkyMaterial(Material);
+
+    public void Clear()
+    {
+    }
+}

@@ -1,0 +1,180 @@
+using Ropedrop.Analytics;
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+
+namespace Ropedrop.Core;
+
+/// <summary>
+/// Which level is played and how far the player has come, and the builder of levels. The static side keeps
+/// the progress (it outlives scene loads); the scene instance holds the generators and feeds the
+/// "Level Passed" tracked value while it is enabled.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public const string PASSED_LEVELS_KEY = "Level Passed";
+    public const string LevelIndexKey = "LevelIndex";
+    public const string RealLevelIndexKey = "RealLevelIndex";
+
+    private static int? _levelIndex;
+    private static bool _isFirstInit = true;
+    private static LevelsConfig? _config;
+
+    public List<LevelGeneratorBase> Generators = [];
+
+    /// <summary>The scene instance, set when it is created.</summary>
+    public static LevelManager? Instance { get; private set; }
+
+    public static LevelsConfig Config => _config ??= ObjectConfig.Require<LevelsConfig>();
+
+    /// <summary>Fired after every build.</summary>
+    public static Notification LevelLoaded { get; } = new();
+
+    /// <summary>Fired with the new value whenever <see cref="LevelIndex"/> is set.</summary>
+    public static Notification<int> LevelIndexChanged { get; } = new();
+
+    /// <summary>The index of the level built on restart; read from the store once, then kept.</summary>
+    public static int LevelIndex
+    {
+        get => _levelIndex ??= ReadLevelIndex();
+        private set
+        {
+            _levelIndex = value;
+            LevelIndexChanged.Invoke(value);
+            SaveSystem.Save(LevelIndexKey, value);
+        }
+    }
+
+    /// <summary>How many levels have been unlocked; only grows. Read from the store on every access.</summary>
+    public static int LastOpenedLevelIndex
+    {
+        get => SaveSystem.Load(RealLevelIndexKey, 0);
+        private set => SaveSystem.Save(RealLevelIndexKey, value);
+    }
+
+    /// <summary>The index of the level in play, counted like <see cref="LastOpenedLevelIndex"/>.</summary>
+    public static int CurrentLevelIndex { get; private set; }
+
+    /// <summary>The level most recently built; null before the first build.</summary>
+    public static LevelDataBase? CurrentLevelData { get; private set; }
+
+    public static LevelDataBase LastLevelTemplate => LevelAt(LevelIndex);
+
+    private static int TutorialCount => Config.Tutorial.Count;
+
+    /// <summary>Builds the level of <see cref="LevelIndex"/>; the level in play becomes the last unlocked one.</summary>
+    public static void Restart()
+    {
+        CurrentLevelIndex = LastOpenedLevelIndex;
+        Generate(LastLevelTemplate);
+    }
+
+    /// <summary>Unlocks one more level; after the last main level play goes on from the first main level.</summary>
+    public static void UnlockNextLevel()
+    {
+        LevelIndex += 1;
+        LastOpenedLevelIndex += 1;
+        if (LevelIndex - TutorialCount >= MainCount())
+            LevelIndex = TutorialCount;
+    }
+
+    /// <summary>Unlocks and builds the next level, or only moves forward when an earlier level is in play.</summary>
+    public static void NextLevel()
+    {
+        if (CurrentLevelIndex != LastOpenedLevelIndex)
+        {
+            LoadNextLevel();
+            return;
+        }
+        UnlockNextLevel();
+        Restart();
+    }
+
+    public static void LoadNextLevel()
+    {
+        var level = NextLevelTemplate(CurrentLevelIndex);
+        CurrentLevelIndex += 1;
+        Generate(level);
+    }
+
+    /// <exception cref="ArithmeticException">The level in play is the first one.</exception>
+    public static void LoadPreviewLevel()
+    {
+        var level = PreviewLevelTemplate(CurrentLevelIndex);
+        CurrentLevelIndex -= 1;
+        Generate(level);
+    }
+
+    public static LevelDataBase NextLevelTemplate(int levelIndex) => LevelAt(levelIndex + 1);
+
+    public static LevelDataBase PreviewLevelTemplate(int levelIndex) => LevelAt(levelIndex - 1);
+
+    public static bool IsTutorialLevelIndex(int index) =>
+        index >= 0 && index < TutorialCount && ReferenceEquals(CurrentLevelData, Config.Tutorial[index]);
+
+    /// <summary>The level asset of an index: the tutorial first, then the main list repeating.</summary>
+    /// <exception cref="ArithmeticException">The index is negative.</exception>
+    public static LevelDataBase LevelAt(int index)
+    {
+        if (index < 0)
+            throw new ArithmeticException($"Level index {index} is negative.");
+        if (index < TutorialCount)
+            return Config.Tutorial[index];
+        var main = MainCount();
+        return Config.Main[(index - TutorialCount) % main];
+    }
+
+    /// <summary>Cleans up the previous build (not before the first one of the process), then lets every generator build the level.</summary>
+    public static void Generate(LevelDataBase level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var generators = Instance?.Generators ?? throw new InvalidOperationException("There is no LevelManager in the scene to build levels.");
+        if (!_isFirstInit)
+        {
+            foreach (var generator in generators.ToArray())
+                generator.CleanUp();
+        }
+        foreach (var generator in generators.ToArray())
+            generator.Generate(level);
+        LevelLoaded.Invoke();
+        CurrentLevelData = level;
+        _isFirstInit = false;
+    }
+
+    /// <summary>Forgets the kept progress and build state, as at process start; the running game never does this.</summary>
+    internal static void ResetState()
+    {
+        _levelIndex = null;
+        _isFirstInit = true;
+        _config = null;
+        CurrentLevelIndex = 0;
+        CurrentLevelData = null;
+        Instance = null;
+        LevelLoaded.Clear();
+        LevelIndexChanged.Clear();
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnEnabled() => VariableTracker.StartTrack(PASSED_LEVELS_KEY, LevelIndex, LevelIndexChanged);
+
+    protected override void OnDisabled()
+    {
+        if (VariableTracker.IsTracked(PASSED_LEVELS_KEY))
+            VariableTracker.EndTrack(PASSED_LEVELS_KEY);
+    }
+
+    private static int MainCount()
+    {
+        var count = Config.Main.Count;
+        return count > 0 ? count : throw new InvalidOperationException("LevelsConfig has no main levels; at least one is needed.");
+    }
+
+    private static int ReadLevelIndex()
+    {
+        var stored = SaveSystem.Load(LevelIndexKey, 0);
+        if (stored >= 0)
+            return stored;
+        Log.Warning($"Stored \"{LevelIndexKey}\" is {stored}; starting again from the first level.");
+        return 0;
+    }
+}

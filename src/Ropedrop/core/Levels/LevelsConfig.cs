@@ -1,0 +1,8 @@
+namespace Ropedrop.Core;
+
+/// <summary>The levels in play order: the tutorial, played once, then the main list, repeated for ever.</summary>
+public sealed class LevelsConfig : ObjectConfig
+{
+    public List<LevelDataBase> Tutorial = [];
+    public List<LevelDataBase> Main = [];
+}

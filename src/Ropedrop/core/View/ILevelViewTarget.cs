@@ -1,0 +1,38 @@
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Core;
+
+/// <summary>Where level data sends its fog and sky (<see cref="LevelView.Target"/>).</summary>
+public interface ILevelViewTarget
+{
+    void SetFog(bool enabled, Color color, float startDistance, float endDistance);
+
+    /// <summary>The sky material of the scene, or of the main camera's sky when the camera draws its own.</summary>
+    void SetSkyMaterial(Material? material);
+}
+
+/// <summary>The current view target; by default the render settings of the running engine.</summary>
+public static class LevelView
+{
+    public static ILevelViewTarget Target { get; set; } = new RenderWorldLevelView();
+}
+
+/// <summary>A target that draws nothing and keeps the last settings.</summary>
+public sealed class RememberedLevelView : ILevelViewTarget
+{
+    public bool FogEnabled { get; private set; }
+    public Color FogColor { get; private set; }
+    public float FogStart { get; private set; }
+    public float FogEnd { get; private set; }
+    public Material? SkyMaterial { get; private set; }
+
+    public void SetFog(bool enabled, Color color, float startDistance, float endDistance)
+    {
+        FogEnabled = enabled;
+        FogColor = color;
+        FogStart = startDistance;
+        FogEnd = endDistance;
+    }
+
+    public void SetSkyMaterial(Material? material) => SkyMaterial = material;
+}

@@ -1,0 +1,47 @@
+using System.Text.Json.Serialization;
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Meta;
+
+public delegate void CurrencyDifferentChange(int different);
+
+/// <summary>
+/// A balance the player owns, kept in the save store under "Currency." + the asset's name. The asset holds
+/// no balance of its own: every read goes to the store, so two assets of one name share one balance.
+/// </summary>
+[AssetFolder("Currencies")]
+[JsonDerivedType(typeof(Currency), nameof(Currency))]
+[JsonDerivedType(typeof(LimitedCurrency), nameof(LimitedCurrency))]
+[JsonDerivedType(typeof(RuntimeCurrency), nameof(RuntimeCurrency))]
+public class Currency : Asset
+{
+    public const string KeyPrefix = "Currency.";
+
+    public int StartCount;
+
+    public Texture? ShopIcon;
+
+    /// <summary>Raised on every write with the new count minus the old one, also when that is 0.</summary>
+    public event CurrencyDifferentChange? CountChanged;
+
+    protected string PrefsKey => KeyPrefix + Name;
+
+    [JsonIgnore]
+    public virtual int Count
+    {
+        get => SaveSystem.Load(PrefsKey, StartCount);
+        set
+        {
+            if (value < 0)
+                value = 0;
+            var old = Count;
+            SaveSystem.Save(PrefsKey, value);
+            InvokeCountChangeEvent(value - old);
+        }
+    }
+
+    protected void InvokeCountChangeEvent(int different) => CountChanged?.Invoke(different);
+}

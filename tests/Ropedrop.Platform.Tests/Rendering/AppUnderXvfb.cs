@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Ropedrop.Platform.Tests.Rendering;
+
+/// <summary>
+/// Builds the executable once per test run into a temporary folder and runs it as a child process under
+/// xvfb-run, since every Raylib call must stay on the thread that opened the window.
+/// </summary>
+internal static class AppUnderXvfb
+{
+    private static readonly Lazy<string> _appDll = new(BuildApp, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A safety valve against a hung child, not a timing check.</summary>
+    private static readonly TimeSpan _hangLimit = TimeSpan.FromMinutes(10);
+
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Ropedrop.slnx")))
+                return dir.FullName;
+        }
+        throw new InvalidOperationException($"No Ropedrop.slnx above {AppContext.BaseDirectory}.");
+    }
+
+    public static (int ExitCode, string Output) Run(params string[] appArgs)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", _appDll.Value };
+        args.AddRange(appArgs);
+        return Exec(XvfbRun.Path!, args);
+    }
+
+    private static string BuildApp()
+    {
+        var root = RepoRoot();
+        // One folder per checkout: later runs build incrementally, and checkouts side by side do not clash.
+        var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(root)))[..12];
+        var output = Path.Combine(Path.GetTempPath(), $"ropedrop-app-{key}");
+        var project = Path.Combine(root, "src", "Ropedrop.App", "Ropedrop.App.csproj");
+        var (code, log) = Exec("dotnet", ["build", project, "-c", "Release", "-o", output, "-nologo", "-v", "quiet", "-nodeReuse:false", "-p:UseSharedCompilation=false"]);
+        if (code != 0)
+            throw new InvalidOperationException($"Building the app failed ({code}):\n{log}");
+        return Path.Combine(output, "Ropedrop.App.dll");
+    }
+
+    private static (int ExitCode, string Output) Exec(string file, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {file}.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(_hangLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,71 @@
+using Ropedrop.Content;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Sound;
+using Ropedrop.UI;
+
+namespace Ropedrop.Tests;
+
+/// <summary>
+/// A headless engine with the loader and game scenes registered, over a clean store and clean game state;
+/// it records the sound effects asked for and every raise of the flow events it is told to watch.
+/// </summary>
+public abstract class GameWorldTest : StaticStateTest, ISoundFxOutput
+{
+    private readonly World _world = new();
+    private readonly List<DisposeContainer> _watches = [];
+
+    protected GameWorldTest()
+    {
+        SoundPlayer.Output = this;
+        Register(new LoaderScene());
+        Register(new GameScene());
+    }
+
+    internal World World => _world;
+
+    protected Engine Engine => _world.Engine;
+
+    /// <summary>Names of the events watched with <see cref="Watch{TEnum}"/> and the sound effects played, in order.</summary>
+    protected List<string> Heard { get; } = [];
+
+    public void PlaySoundFx(string name) => Heard.Add("sound " + name);
+
+    /// <summary>Records each parameterless raise of the keys (the key's text goes into <see cref="Heard"/>).</summary>
+    protected void Watch<TEnum>(params TEnum[] keys)
+        where TEnum : struct, Enum
+    {
+        foreach (var key in keys)
+            _watches.Add(EventManager.Add(key, () => Heard.Add(key.ToString())));
+    }
+
+    protected void LoadGame(int frames = 2)
+    {
+        Engine.Scenes.Load(ConfigHandler.Game.SceneNames.Game);
+        _world.Host.RunFrames(frames);
+    }
+
+    protected void RunFrames(int frames) => _world.Host.RunFrames(frames);
+
+    protected void RunSeconds(float seconds) => _world.Host.RunSeconds(seconds);
+
+    protected bool RunUntil(Func<bool> condition, int maxFrames) => _world.Host.RunUntil(condition, maxFrames);
+
+    /// <summary>Answers the start popup as a player would, which starts the run; what was heard until then is forgotten.</summary>
+    protected void StartRun()
+    {
+        Assert.True(RunUntil(() => GameScreen.Instance?.Top is StartGamePopup, 10), "the start popup never opened");
+        GameScreen.Instance!.Top!.Close();
+        Heard.Clear();
+    }
+
+    public override void Dispose()
+    {
+        foreach (var watch in _watches)
+            watch.Dispose();
+        _world.Dispose();
+        base.Dispose();
+    }
+
+    private void Register(ISceneDefinition definition) => Engine.Scenes.Register(definition.Name, definition.Build);
+}

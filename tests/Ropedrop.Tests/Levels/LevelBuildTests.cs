@@ -1,0 +1,173 @@
+using System.Numerics;
+using Ropedrop.Content;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Runner;
+
+namespace Ropedrop.Tests.Levels;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class LevelBuildTests : StaticStateTest
+{
+    private readonly World _world = new();
+
+    public override void Dispose()
+    {
+        _world.Dispose();
+        base.Dispose();
+    }
+
+    private static GameElement Piece(string name, float depth)
+    {
+        var obj = new SceneObject(name);
+        var element = obj.AddComponent<GameElement>();
+        element.Size = new Vector3(4, 1, depth);
+        element.Point = obj.CreateChild(name + " point").Transform;
+        return element;
+    }
+
+    private LegacyRunnerLevelGenerator Track(bool randomOrder, params GameElement[] pieces)
+    {
+        var data = new LegacyRunnerLevelData { distance = 20 };
+        data.LevelElements.randomOrder = randomOrder;
+        data.LevelElements.startElement = Piece("start", 2);
+        data.LevelElements.finishElement = Piece("finish", 1);
+        data.LevelElements.gameElements.AddRange(pieces);
+        return _world.Spawn<LegacyRunnerLevelGenerator>(g => g.Initialize(data));
+    }
+
+    [Fact]
+    public void OrderedLegacyTrackLaysStartElementsAndFinishEachTouchingTheLast()
+    {
+        var generator = Track(false, Piece("a", 2), Piece("b", 4));
+        Transform? finish = null;
+        EventManager.Add<MainEnumEvent, Transform?>(MainEnumEvent.SetFinishPoint, p => finish = p);
+
+        EventManager.Invoke(GenerateEnumEM.Generate);
+
+        var pieces = generator.ObjectsInGame;
+        Assert.Equal(["start", "a", "b", "finish"], pieces.Select(p => p.SceneObject.Name));
+        for (var i = 1; i < pieces.Count; i++)
+        {
+            var previousEdge = pieces[i - 1].Transform.Position.Z + pieces[i - 1].Size.Z / 2;
+            Assert.Equal(previousEdge, pieces[i].Transform.Position.Z - pieces[i].Size.Z / 2, 4);
+        }
+        Assert.Same(pieces[^1].Point, finish);
+        Assert.Same(finish, generator.FinishPoint);
+    }
+
+    [Fact]
+    public void RandomLegacyTrackFinishesOnceItsDistanceIsReached()
+    {
+        var generator = Track(true, Piece("a", 5));
+
+        EventManager.Invoke(GenerateEnumEM.Generate);
+
+        Assert.Equal(["start", "a", "a", "a", "a", "finish"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
+    }
+
+    [Fact]
+    public void ClearRemovesTheTrackAndForgetsTheFinish()
+    {
+        var generator = Track(false, Piece("a", 2));
+        EventManager.Invoke(GenerateEnumEM.Generate);
+        var first = generator.ObjectsInGame[0].SceneObject;
+
+        EventManager.Invoke(MainEnumEvent.Clear);
+        _world.Host.RunFrame();
+
+        Assert.Empty(generator.ObjectsInGame);
+        Assert.Null(generator.FinishPoint);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void FogAndSkyGoToTheViewTarget()
+    {
+        var view = (RememberedLevelView)LevelView.Target;
+        var sky = new Material("Dusk", Color.Blue);
+
+        new Fog { IsEnable = true, Color = Color.Red, StartDistance = 10, EndDistance = 80 }.Apply();
+        new Skybox { Material = sky }.Apply();
+
+        Assert.Equal((true, Color.Red, 10f, 80f), (view.FogEnabled, view.FogColor, view.FogStart, view.FogEnd));
+        Assert.Same(sky, view.SkyMaterial);
+    }
+
+    [Fact]
+    public void TheDefaultViewTargetIsTheEnginesRenderSettings()
+    {
+        LevelView.Target = new RenderWorldLevelView();
+        var sky = new Material("Dusk", Color.Blue);
+
+        new Fog { IsEnable = true, Color = Color.Red, StartDistance = 10, EndDistance = 80 }.Apply();
+        new Skybox { Material = sky }.Apply();
+
+        var settings = RenderWorld.For(_world.Engine).Settings;
+        Assert.Equal((true, Color.Red, 10f, 80f), (settings.Fog.Enabled, settings.Fog.Color, settings.Fog.Start, settings.Fog.End));
+        Assert.Same(sky, settings.Sky.Material);
+    }
+
+    [Fact]
+    public void BackgroundIsMadeWhenAppliedAndRemovedWhenCleared()
+    {
+        var background = new Background { Template = new SceneObject("Hills") };
+
+        background.Apply();
+        var made = background.Instance!;
+        Assert.True(made.IsLive);
+        background.Clear();
+        _world.Host.RunFrame();
+
+        Assert.True(made.IsDestroyed);
+        Assert.Null(background.Instance);
+    }
+
+    [Fact]
+    public void ShippedLevelsLayOutTheirTrackWithAFinishAtTheEndPoint()
+    {
+        var config = ObjectConfig.GetConfig<LevelsConfig>()!;
+        Assert.NotEmpty(config.Main);
+
+        foreach (var data in config.Main.Cast<TemplateLevelData>())
+        {
+            var level = data.Template;
+            Assert.Equal(data.Layout.EndPoint, level.EndPoint!.LocalPosition);
+            Assert.NotNull(level.EndPoint.SceneObject.GetComponent<FinishLine>());
+            var tracks = level.Transform.Children.Where(c => c.SceneObject.Name == "Track").ToList();
+            Assert.NotEmpty(tracks);
+            var trackEnd = tracks.Max(t => t.LocalPosition.Z) + LevelTemplates.TrackLength / 2;
+            Assert.True(trackEnd >= level.EndPoint.LocalPosition.Z, $"{data.Name} ends its track before its end point");
+        }
+    }
+
+    [Fact]
+    public void ALayoutNamingAnUnknownTemplateNamesTheLevelFile()
+    {
+        var data = new TemplateLevelData { Name = "Broken" };
+        data.Layout.Objects.Add(new TemplatePlacement { Template = "Nowhere" });
+
+        var error = Assert.Throws<ContentException>(() => data.Template);
+
+        Assert.EndsWith(Path.Combine("Levels", "Broken.json"), error.FilePath);
+        Assert.Contains("\"Nowhere\"", error.Message);
+    }
+
+    [Fact]
+    public void LevelExtrasCanBeAuthoredInContent()
+    {
+        var json = """
+            { "$type": "TemplateLevelData", "AdditionsData": [
+                { "ExtensionData": { "$type": "Fog", "IsEnable": true, "Color": "#FF0000", "EndDistance": 40 } },
+                { "ExtensionData": { "$type": "Background", "TemplateName": "Track" } } ] }
+            """;
+
+        var level = (TemplateLevelData)Resources.Library.FromJson(json, typeof(LevelDataBase), "inline")!;
+
+        var fog = Assert.IsType<Fog>(level.AdditionsData[0].ExtensionData);
+        Assert.Equal((true, Color.Red, 40f), (fog.IsEnable, fog.Color, fog.EndDistance));
+        Assert.Equal("Track", Assert.IsType<Background>(level.AdditionsData[1].ExtensionData).TemplateName);
+    }
+}

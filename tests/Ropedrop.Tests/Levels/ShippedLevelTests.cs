@@ -1,0 +1,17 @@
+using Ropedrop.Core;
+using Ropedrop.Platform.Content;
+
+namespace Ropedrop.Tests.Levels;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ShippedLevelTests : StaticStateTest
+{
+    [Fact]
+    public void ShippedLevelListLoadsWithItsLevels()
+    {
+        var config = ObjectConfig.GetConfig<LevelsConfig>()!;
+
+        Assert.NotEmpty(config.Main);
+        Assert.All(config.Main, l => Assert.IsType<TemplateLevelData>(l));
+    }
+}
