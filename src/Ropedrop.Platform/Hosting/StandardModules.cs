@@ -1,5 +1,7 @@
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Audio;
+using Ropedrop.Platform.Physics;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Platform.UI;
 
@@ -15,7 +17,9 @@ public static class StandardModules
     {
         if (engine.GetModule<TweenModule>() is null)
             engine.AddModule(new TweenModule());
+        PhysicsWorld.For(engine);
         AnimationModule.For(engine);
+        RenderWorld.For(engine);
         UiInputModule.For(engine);
         if (engine.GetModule<AudioModule>() is null)
             engine.AddModule(new AudioModule(audioDevice ?? new NullAudioDevice()));

@@ -1,8 +1,125 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Ropedrop.Platform.Rendering;
+
 namespace Ropedrop.Platform.Physics;
 
-/// <summary>A shape on a scene object that takes part in contacts, triggers and queries.</summary>
+/// <summary>
+/// A shape on a scene object that takes part in contacts, triggers and queries. It joins the physics world while
+/// enabled on an active object: under a rigid body (on its object or a parent) it becomes part of that body;
+/// otherwise it is static and follows its transform when game code moves it. Sizes take the object's scale when
+/// the collider joins the world.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    [Authored] private bool _isTrigger;
+    [Authored] private Vector3 _center;
+    [Authored] private PhysicsMaterial? _material;
+
+    internal readonly List<RigidBodyShape> Shapes = [];
+    internal BodyLink? Link;
+    internal PhysicsWorld? World;
+    internal Rigidbody? AttachedBody;
+    internal bool QueuedForBuild;
+    internal int Serial;
+
     /// <summary>A trigger volume reports overlaps instead of pushing bodies apart.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Link is null ? null : AttachedBody;
+
+    /// <summary>World-space box around the collider while it is in the physics world; otherwise an empty box at its centre.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0)
+                return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            for (var i = 1; i < Shapes.Count; i++)
+                box = JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox);
+            return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+        }
+    }
+
+    /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside), from its bounds.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 point)
+    {
+        var b = Bounds;
+        return Vector3.Clamp(point, b.Min, b.Max);
+    }
+
+    /// <summary>Whether the collider may be part of a moving body; mesh colliders are static only.</summary>
+    internal virtual bool CanMove => true;
+
+    /// <summary>Adds this collider's shapes, placed at <paramref name="position"/> and <paramref name="rotation"/> in the body's frame.</summary>
+    internal virtual void BuildShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
+    {
+        var shape = CreateShape(Vector3.Abs(scale), out var shapeRotation);
+        into.Add(Place(shape, position, rotation * shapeRotation));
+    }
+
+    /// <summary>The convex shape in its own frame, sized by the object's scale.</summary>
+    internal virtual RigidBodyShape CreateShape(Vector3 scale, out Quaternion shapeRotation)
+    {
+        shapeRotation = Quaternion.Identity;
+        throw new NotSupportedException($"{GetType().Name} builds its own shapes.");
+    }
+
+    internal static RigidBodyShape Place(RigidBodyShape shape, Vector3 position, Quaternion rotation)
+    {
+        var moved = position.LengthSquared() > 1e-12f;
+        var turned = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+        if (!moved && !turned)
+            return shape;
+        return new TransformedShape(shape, position.ToJ(), JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotation).ToJ()));
+    }
+
+    protected override void OnEnabled()
+    {
+        World = PhysicsWorld.For(Engine!);
+        World.Register(this);
+    }
+
+    protected override void OnDisabled() => World?.Unregister(this);
+
+    /// <summary>Rebuilds the collider's shapes in the world at the next step or query.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsActiveAndEnabled)
+            World?.QueueBuild(this);
+    }
 }

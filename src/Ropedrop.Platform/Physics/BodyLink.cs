@@ -1,0 +1,43 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Ropedrop.Platform.Physics;
+
+/// <summary>One body in the physics library's world and the engine objects it stands for.</summary>
+internal sealed class BodyLink
+{
+    public BodyLink(RigidBody body, Transform follow, Rigidbody? owner, Collider? single)
+    {
+        Body = body;
+        Follow = follow;
+        Owner = owner;
+        Single = single;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The transform the body's pose comes from (and, for a rigid body, goes back to).</summary>
+    public Transform Follow { get; }
+
+    /// <summary>The rigid body component, or null for a static collider or a trigger volume.</summary>
+    public Rigidbody? Owner { get; }
+
+    /// <summary>The collider when the body carries exactly one (static colliders and triggers).</summary>
+    public Collider? Single { get; }
+
+    /// <summary>The solid colliders that make up a rigid body.</summary>
+    public List<Collider> Colliders { get; } = [];
+
+    public bool IsTrigger => Single is { IsTrigger: true };
+
+    /// <summary>The transform change count last written or read, so our own writes are not taken for teleports.</summary>
+    public int SeenChange;
+
+    /// <summary>Centre of mass in the owner's local frame (unscaled); the library's body origin sits there.</summary>
+    public Vector3 ComOffset;
+
+    public int JointCount;
+
+    public bool Removed;
+}
