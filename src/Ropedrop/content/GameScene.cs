@@ -1,10 +1,12 @@
 using System.Numerics;
 using Ropedrop.Analytics;
 using Ropedrop.Core;
+using Ropedrop.Input;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Content;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.Platform.UI;
 using Ropedrop.Runner;
 using Ropedrop.UI;
 
@@ -21,6 +23,9 @@ public sealed class GameScene : ISceneDefinition
     /// <summary>Coins paid out for every won run.</summary>
     public const int WinPayout = 100;
 
+    /// <summary>The touch surface sits below every other canvas, so widgets over it take their presses first.</summary>
+    public const int TouchSortOrder = -100;
+
     public string Name => ConfigHandler.Game.SceneNames.Game;
 
     public void Build(Scene scene)
@@ -35,6 +40,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(Player());
         scene.Add(Tracker(coins));
         scene.Add(Canvas());
+        scene.Add(TouchLayer());
     }
 
     private static SceneObject FlowController(Currency coins)
@@ -115,5 +121,15 @@ public sealed class GameScene : ISceneDefinition
         var screen = canvas.AddComponent<GameScreen>();
         screen.popupsParentToScale = canvas.CreateChild("Popups").Transform;
         return canvas;
+    }
+
+    /// <summary>The full-screen transparent surface under every other canvas that reports presses and releases for steering and shooting.</summary>
+    private static SceneObject TouchLayer()
+    {
+        var canvas = UiFactory.Canvas("TouchCanvas", sortOrder: TouchSortOrder);
+        var image = UiFactory.Image(canvas.SceneObject, "TouchPanel", new Color(0, 0, 0, 0));
+        image.RectTransform.Stretch();
+        image.SceneObject.AddComponent<TouchPanel>();
+        return canvas.SceneObject;
     }
 }
