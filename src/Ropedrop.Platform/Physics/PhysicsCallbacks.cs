@@ -85,11 +85,14 @@ internal static class PhysicsCallbacks
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && (KindsOf(b.GetType()) & kind) != 0)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && !IsEngineComponent(b) && (KindsOf(b.GetType()) & kind) != 0)
                 return true;
         }
         return false;
     }
+
+    /// <summary>The physics and drawing components never listen; skipping them spares a type lookup per pair and step.</summary>
+    private static bool IsEngineComponent(Behaviour b) => b is Collider or Rigidbody or CharacterJoint or Rendering.MeshRenderer;
 
     private static Kinds KindsOf(Type type) => _kinds.GetOrAdd(type, static t => Compute(t));
 
