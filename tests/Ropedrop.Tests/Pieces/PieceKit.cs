@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
+
+namespace Ropedrop.Tests.Pieces;
+
+/// <summary>Small physical stand-ins for the level pieces' tests.</summary>
+internal static class PieceKit
+{
+    /// <summary>A live trigger box with a kinematic body, so bodies of any kind set it off, carrying <typeparamref name="T"/>.</summary>
+    public static T Zone<T>(Engine engine, Vector3 position, Action<T>? configure = null, float size = 2f)
+        where T : Behaviour, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        obj.Transform.Position = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size);
+        box.IsTrigger = true;
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        var component = obj.AddComponent<T>();
+        configure?.Invoke(component);
+        engine.Scenes.Active.Add(obj);
+        return component;
+    }
+
+    /// <summary>A live sphere body with the given tag, kinematic unless told otherwise; null body when <paramref name="withBody"/> is false.</summary>
+    public static SceneObject Walker(Engine engine, Vector3 position, string tag = GameTags.Player, bool kinematic = true, bool withBody = true)
+    {
+        var obj = new SceneObject(tag + " walker") { Tag = tag };
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().Radius = 0.4f;
+        if (withBody)
+        {
+            var body = obj.AddComponent<Rigidbody>();
+            body.IsKinematic = kinematic;
+            body.UseGravity = !kinematic;
+        }
+        engine.Scenes.Active.Add(obj);
+        return obj;
+    }
+}
