@@ -4,7 +4,7 @@ using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Input;
 using Ropedrop.Platform.Physics;
-using Ropedrop.Platform.Rendering;
+using Ropedrop.Players;
 
 namespace Ropedrop.Tests;
 
@@ -32,16 +32,23 @@ public abstract class PlayWorldTest : GameWorldTest
     protected T Spawn<T>(Action<T>? configure = null, string name = "Object")
         where T : Component, new() => World.Spawn(configure, name);
 
-    /// <summary>The scene's player, held still where it is put: whatever would move it during a run is switched off.</summary>
-    protected SceneObject HoldPlayer(Vector3 position)
+    /// <summary>
+    /// A still player at <paramref name="position"/>, the one <see cref="Player.Instance"/> names from now on: a
+    /// sphere with a kinematic body, tagged and layered as the player.
+    /// </summary>
+    protected Player SpawnPlayer(Vector3 position, bool withBody = true, bool kinematic = true)
     {
-        var player = Engine.FindWithTag(GameTags.Player)!;
-        foreach (var behaviour in player.GetComponents<Behaviour>())
+        var obj = new SceneObject("Test player") { Tag = GameTags.Player, Layer = GameLayers.Player };
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().Radius = 0.4f;
+        if (withBody)
         {
-            if (behaviour is not (Collider or Rigidbody or MeshRenderer) && behaviour.GetType().Name != "Player")
-                behaviour.Enabled = false;
+            var body = obj.AddComponent<Rigidbody>();
+            body.IsKinematic = kinematic;
+            body.UseGravity = !kinematic;
         }
-        player.Transform.Position = position;
+        var player = obj.AddComponent<Player>();
+        Engine.Scenes.Active.Add(obj);
         return player;
     }
 

@@ -24,18 +24,13 @@ internal static class PieceKit
         return component;
     }
 
-    /// <summary>A live sphere body with the given tag, kinematic unless told otherwise; null body when <paramref name="withBody"/> is false.</summary>
-    public static SceneObject Walker(Engine engine, Vector3 position, string tag = GameTags.Player, bool kinematic = true, bool withBody = true)
+    /// <summary>A live sphere with a kinematic body and the given tag, for colliders that are not the player.</summary>
+    public static SceneObject Stranger(Engine engine, Vector3 position, string tag = GameTags.Enemy)
     {
-        var obj = new SceneObject(tag + " walker") { Tag = tag };
+        var obj = new SceneObject(tag + " stranger") { Tag = tag };
         obj.Transform.Position = position;
         obj.AddComponent<SphereCollider>().Radius = 0.4f;
-        if (withBody)
-        {
-            var body = obj.AddComponent<Rigidbody>();
-            body.IsKinematic = kinematic;
-            body.UseGravity = !kinematic;
-        }
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
         engine.Scenes.Active.Add(obj);
         return obj;
     }

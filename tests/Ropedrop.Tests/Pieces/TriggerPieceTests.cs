@@ -16,7 +16,6 @@ public sealed class TriggerPieceTests : PlayWorldTest
     public TriggerPieceTests()
     {
         Started = true;
-        HoldPlayer(new Vector3(0, 0, -50));
     }
 
     [Fact]
@@ -46,11 +45,11 @@ public sealed class TriggerPieceTests : PlayWorldTest
     {
         Watch(MainEnumEvent.Fail);
         var killer = PieceKit.Zone<TriggerKiller>(Engine, new Vector3(0, 0, 10));
-        var stranger = PieceKit.Walker(Engine, new Vector3(0, 0, 10), GameTags.Enemy);
+        var stranger = PieceKit.Stranger(Engine, new Vector3(0, 0, 10));
         RunFrames(3);
         Assert.Empty(Heard);
 
-        var player = PieceKit.Walker(Engine, new Vector3(0, 0, 10));
+        var player = SpawnPlayer(new Vector3(0, 0, 10));
         RunFrames(3);
         player.Transform.Position = new Vector3(0, 0, 30);
         RunFrames(3);
@@ -78,13 +77,16 @@ public sealed class TriggerPieceTests : PlayWorldTest
             s.needPlayerAnimation = atPlayer;
         });
         spawner.Transform.SetParent(parent.Transform);
-        PieceKit.Walker(Engine, new Vector3(1.5f, 0.25f, 10), GameTags.Enemy);
+        PieceKit.Stranger(Engine, new Vector3(1.5f, 0.25f, 10));
         RunFrames(3);
         Assert.False(spawner.isConnected);
 
-        var player = PieceKit.Walker(Engine, new Vector3(1.2f, 0.25f, 10.5f));
+        var player = SpawnPlayer(new Vector3(1.2f, 0.25f, 10.5f));
         if (atPlayer)
-            Engine.FindWithTag(GameTags.Player)!.Transform.Position = new Vector3(-0.7f, 3, 10.4f);
+        {
+            RunFrames(1);
+            player.Transform.Position = new Vector3(-0.7f, 3, 10.4f);
+        }
         RunFrames(3);
         var body = spawner.body!;
         Assert.True(spawner.isConnected);
@@ -140,7 +142,7 @@ public sealed class TriggerPieceTests : PlayWorldTest
             b.Target = target;
             b.Angle = 45;
         });
-        var player = PieceKit.Walker(Engine, new Vector3(0, 1, 0), kinematic: false);
+        var player = SpawnPlayer(new Vector3(0, 1, 0), kinematic: false);
         var body = player.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
 
@@ -159,18 +161,18 @@ public sealed class TriggerPieceTests : PlayWorldTest
     public void TheBoosterRefusesAPlayerWithoutABodyByName()
     {
         PieceKit.Zone<Booster>(Engine, new Vector3(0, 1, 0), b => b.Target = Engine.CreateObject("Landing", position: new Vector3(0, 0, 9)).Transform);
-        var player = PieceKit.Walker(Engine, new Vector3(0, 1, 0), withBody: false);
+        var player = SpawnPlayer(new Vector3(0, 1, 0), withBody: false);
 
         var error = Assert.ThrowsAny<Exception>(() => RunFrames(3));
 
-        Assert.Contains("у " + player.Name + " отсутсвтует риджетбоди, без него бустер работать не может", Flatten(error));
+        Assert.Contains("у " + player.SceneObject.Name + " отсутсвтует риджетбоди, без него бустер работать не может", Flatten(error));
     }
 
     [Fact]
     public void AnUnreachableBoostLeavesTheVelocityAlone()
     {
         var booster = Spawn<Booster>(b => b.Target = Engine.CreateObject("Above", position: new Vector3(0, 50, 1)).Transform);
-        var player = PieceKit.Walker(Engine, new Vector3(0, 0, 0), kinematic: false);
+        var player = SpawnPlayer(new Vector3(0, 0, 0), kinematic: false);
         var body = player.GetComponent<Rigidbody>()!;
         body.UseGravity = false;
         body.Velocity = new Vector3(1, 2, 3);

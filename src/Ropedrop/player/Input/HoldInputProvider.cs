@@ -28,7 +28,7 @@ public class HoldInputProvider : TapInputProvider
         if (input.PointerHeld)
         {
             _pressedTime += Time.DeltaTime;
-            if (InputTiming.Before(_pressedTime, minumumTapDuration))
+            if (FrameTiming.Before(_pressedTime, minumumTapDuration))
                 return;
             _isHeld = true;
         }

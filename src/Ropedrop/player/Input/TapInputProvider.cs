@@ -53,7 +53,7 @@ public class TapInputProvider : InputProviderBase<float>
     {
         var elapsed = 0f;
         var step = Config.Control.sensetivity * _tapSensetivityMultiplier;
-        while (InputTiming.Before(elapsed, minumumTapDuration))
+        while (FrameTiming.Before(elapsed, minumumTapDuration))
         {
             Value += step;
             elapsed += Time.DeltaTime;

@@ -50,7 +50,7 @@ public class TouchInputReader : Behaviour, IInputReader
         _lastClickTime = Time.TimeSinceLevelLoad;
     }
 
-    public bool IsDoubleClick() => InputTiming.AtMost(Time.TimeSinceLevelLoad - _lastClickTime, _doubleClickTime);
+    public bool IsDoubleClick() => FrameTiming.AtMost(Time.TimeSinceLevelLoad - _lastClickTime, _doubleClickTime);
 
     public void SendStartOrPauseCommand() => PauseResumeCommand?.Execute();
 }

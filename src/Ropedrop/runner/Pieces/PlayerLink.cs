@@ -1,15 +1,17 @@
-using Ropedrop.Core;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
+using Ropedrop.Players;
 
 namespace Ropedrop.Runner;
 
 /// <summary>Where the level pieces and towers find the player: its transform, whether an object is the player, its animation controller.</summary>
 internal static class PlayerLink
 {
-    public static Transform? Transform(Engine? engine) => engine?.FindWithTag(GameTags.Player)?.Transform;
+    public static Player? Live => Player.Instance is { IsDestroyed: false } player ? player : null;
 
-    public static bool IsPlayer(SceneObject obj) => obj.Tag == GameTags.Player;
+    public static Transform? Transform => Live?.Transform;
 
-    public static Animator? Animator(Engine? engine) => engine?.FindWithTag(GameTags.Player)?.GetComponentInChildren<Animator>();
+    public static bool IsPlayer(SceneObject obj) => obj.GetComponent<Player>() is not null;
+
+    public static Animator? Animator => Live?.Mover?.animator;
 }

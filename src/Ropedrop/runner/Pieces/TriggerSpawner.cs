@@ -36,7 +36,7 @@ public sealed class TriggerSpawner : ExtendedMono
     public void Setup()
     {
         if (needPlayerAnimation)
-            PlayerLink.Animator(Engine)?.Play(PLayerAnimation, 0, 0f);
+            PlayerLink.Animator?.Play(PLayerAnimation, 0, 0f);
         body?.SetActive(false);
         InvokeAtTime(SpawnTime, Spawn);
     }
@@ -54,7 +54,7 @@ public sealed class TriggerSpawner : ExtendedMono
 
     private Vector3 SpawnPosition()
     {
-        var source = needPlayerAnimation ? PlayerLink.Transform(Engine)?.Position ?? Transform.Position : Transform.Position;
+        var source = needPlayerAnimation ? PlayerLink.Transform?.Position ?? Transform.Position : Transform.Position;
         var x = source.X;
         if (MainController.Instance?.level is { levelType: LevelType_one.shooter })
             x += Rng.Range(-zonerandomize, zonerandomize);

@@ -4,7 +4,7 @@ namespace Ropedrop.Input;
 /// Time sums built from frame durations drift by a few ulps (five frames of 0.02 s add up to just under 0.1),
 /// so a threshold compares with a tolerance far below one frame.
 /// </summary>
-internal static class InputTiming
+internal static class FrameTiming
 {
     private const float Tolerance = 1e-5f;
 
