@@ -10,7 +10,7 @@ namespace Ropedrop.Tests;
 
 /// <summary>
 /// The game scene with the engine services a host adds (tweens, physics, UI input), loaded and idle: no run is in
-/// progress until <see cref="Started"/> is set. Frames last <see cref="FrameTime"/> seconds.
+/// progress until <see cref="Started"/> is set, and the scene's player is put away (tests spawn their own). Frames last <see cref="FrameTime"/> seconds.
 /// </summary>
 public abstract class PlayWorldTest : GameWorldTest
 {
@@ -19,6 +19,9 @@ public abstract class PlayWorldTest : GameWorldTest
         World.Host.FrameTime = frameTime;
         StandardModules.Install(Engine);
         LoadGame();
+        // The scene's own player runs during a run and ends it at the finish; tests bring their own.
+        while (Engine.FindWithTag(GameTags.Player) is { } scenePlayer)
+            scenePlayer.SetActive(false);
     }
 
     protected InjectedInput Pointer => World.Host.Input;

@@ -6,7 +6,7 @@ namespace Ropedrop.Input;
 /// </summary>
 internal static class FrameTiming
 {
-    private const float Tolerance = 1e-5f;
+    private const float Tolerance = 1e-4f;
 
     public static bool Before(float elapsed, float threshold) => elapsed < threshold - Tolerance;
 

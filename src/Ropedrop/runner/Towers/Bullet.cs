@@ -40,7 +40,8 @@ public sealed class Bullet : Behaviour
         isStart = true;
     }
 
-    protected override void OnFrame()
+    // After the frame's tweens have moved the bullet, so the tail never lags a frame behind.
+    protected override void OnLateFrame()
     {
         if (isStart && lr is not null)
             lr.SetPosition(0, Tail());
