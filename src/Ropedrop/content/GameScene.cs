@@ -20,9 +20,6 @@ public sealed class GameScene : ISceneDefinition
 {
     public const string CoinsName = "Coins";
 
-    /// <summary>Coins paid out for every won run.</summary>
-    public const int WinPayout = 100;
-
     /// <summary>The touch surface sits below every other canvas, so widgets over it take their presses first.</summary>
     public const int TouchSortOrder = -100;
 
@@ -60,16 +57,11 @@ public sealed class GameScene : ISceneDefinition
         return root;
     }
 
-    /// <summary>Pays coins when a run is won, so the win popup has an amount to show.</summary>
+    /// <summary>Pays the coins picked up in a won run, so the win popup has an amount to show.</summary>
     private static SceneObject WinPayoutObject(Currency coins)
     {
         var obj = new SceneObject("Win payout");
-        var product = obj.AddComponent<MonoProduct>();
-        product.Product.Reward = new CurrencyReward { Сurrency = coins, Count = WinPayout };
-        var listener = obj.AddComponent<CompositeCustomVoidListener>();
-        var record = new EventRecord { eventName = "OnWin" };
-        record.callback.AddListener(product.Buy);
-        listener.Events = [record];
+        obj.AddComponent<CoinsPayout>().Currency = coins;
         return obj;
     }
 
@@ -97,14 +89,7 @@ public sealed class GameScene : ISceneDefinition
         return obj;
     }
 
-    private static SceneObject Player()
-    {
-        var player = Looks.Shape("Player", PrimitiveShape.Capsule, Looks.Player);
-        player.Tag = MainController.PlayerTag;
-        player.Transform.LocalScale = new Vector3(0.8f, 0.9f, 0.8f);
-        player.AddComponent<ForwardMover>();
-        return player;
-    }
+    private static SceneObject Player() => PlayerTemplate.Build();
 
     private static SceneObject Tracker(Currency coins)
     {
