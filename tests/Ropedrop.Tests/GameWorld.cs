@@ -1,6 +1,7 @@
 using Ropedrop.Content;
 using Ropedrop.Core;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Hosting;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
@@ -17,6 +18,8 @@ public abstract class GameWorldTest : StaticStateTest, ISoundFxOutput
 
     protected GameWorldTest()
     {
+        // The services the app runs the game scene with (tweens, physics, animation, rendering, UI input, audio).
+        StandardModules.Install(Engine);
         SoundPlayer.Output = this;
         Register(new LoaderScene());
         Register(new GameScene());

@@ -16,9 +16,9 @@ public static class CrowdTemplate
     public const float PathLength = 90f;
 
     /// <summary>Crowd speed as a share of the runner's full speed: slower, so it catches up only after hits.</summary>
-    public const float SpeedShare = 0.9f;
+    public const float SpeedShare = 0.95f;
 
-    public const float SegmentDistance = 0.5f;
+    public const float SegmentDistance = 0.55f;
 
     private static readonly Vector2[] StandPoints =
     [

@@ -11,9 +11,13 @@ namespace Ropedrop.Content;
 /// </summary>
 public static class RunnerElements
 {
+    /// <summary>
+    /// The coin closes in by FlySpeed × frame time of the distance per frame, so it trails a runner at speed v by
+    /// v ÷ FlySpeed: at 7 units/s and 15 that is under half a unit, inside the arrival distance.
+    /// </summary>
     public static readonly CoinsCollectableData Coin = new()
     {
-        Name = "CoinData", Compare_Tag = GameTags.Player, CoinAddCount = 100, DefineFlyDistance = 0.1f, FlySpeed = 8,
+        Name = "CoinData", Compare_Tag = GameTags.Player, CoinAddCount = 100, DefineFlyDistance = 0.6f, FlySpeed = 15,
     };
 
     /// <summary>Spikes, saws and hammers: a hit slows the runner and costs 300.</summary>
