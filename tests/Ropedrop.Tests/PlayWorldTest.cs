@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ropedrop.Core;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Input;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Players;
@@ -9,7 +8,7 @@ using Ropedrop.Players;
 namespace Ropedrop.Tests;
 
 /// <summary>
-/// The game scene with the engine services a host adds (tweens, physics, UI input), loaded and idle: no run is in
+/// The game scene, loaded and idle: no run is in
 /// progress until <see cref="Started"/> is set, and the scene's player is put away (tests spawn their own). Frames last <see cref="FrameTime"/> seconds.
 /// </summary>
 public abstract class PlayWorldTest : GameWorldTest
@@ -17,7 +16,6 @@ public abstract class PlayWorldTest : GameWorldTest
     protected PlayWorldTest(float frameTime = 0.02f)
     {
         World.Host.FrameTime = frameTime;
-        StandardModules.Install(Engine);
         LoadGame();
         // The scene's own player runs during a run and ends it at the finish; tests bring their own.
         while (Engine.FindWithTag(GameTags.Player) is { } scenePlayer)

@@ -30,6 +30,12 @@ public static class LevelTemplates
         ["Crowd"] = CrowdTemplate.Build,
     };
 
+    static LevelTemplates()
+    {
+        foreach (var (name, factory) in PieceTemplateSets.All)
+            Register(name, factory);
+    }
+
     public static IEnumerable<string> Names => _factories.Keys;
 
     public static void Register(string name, Func<SceneObject> factory) => _factories[name] = factory;
