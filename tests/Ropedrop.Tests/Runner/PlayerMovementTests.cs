@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Content;
 using Ropedrop.Core;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
@@ -140,5 +141,24 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         RunSeconds(0.4f);
 
         Assert.Equal(0.3f, Movement.CurrentSpeed);
+    }
+
+    [Fact]
+    public void RunningIntoAWallPlaysTheWallDeathEmptiesTheBagFailsAndBreaksTheWall()
+    {
+        var wall = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
+        wall.Transform.LocalPosition = new Vector3(0, 0, 12);
+        StartRun();
+
+        Assert.True(RunUntil(() => Heard.Count > 0, 60 * 5));
+
+        Assert.Equal(["Fail"], Heard);
+        Assert.True(Movement.isDeath);
+        Assert.Equal(0f, Runner.bag!.MoneyValue);
+        Assert.Equal(1, Logged("GameLose"));
+        Assert.True(Movement.animator!.IsPlaying("Fall"));
+        RunSeconds(0.4f);
+        Assert.True(wall.IsDestroyed);
+        Assert.Equal(1, Logged("This destroy WALL method"));
     }
 }
