@@ -14,6 +14,7 @@ internal static class GameStatics
         VariableTracker.Reset();
         GameLogic.ResetInstance();
         MainController.ResetInstance();
+        Ropedrop.Players.Player.ResetInstance();
         MainLoader.ResetInstance();
         SoundPlayer.Reset();
         BaseScreen.ResetShared();

@@ -1,6 +1,7 @@
 using Ropedrop.Content;
 using Ropedrop.Core;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Hosting;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
@@ -54,6 +55,8 @@ public abstract class GameWorldTest : StaticStateTest
     {
         Assert.True(RunUntil(() => GameScreen.Instance?.Top is StartGamePopup, 10), "the start popup never opened");
         GameScreen.Instance!.Top!.Close();
+        // The popup animates out before its close starts the run.
+        Assert.True(RunUntil(() => GameLogic.Instance?.States.IsStarted == true, 120), "closing the start popup never started the run");
         Heard.Clear();
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Ropedrop.Analytics;
 using Ropedrop.Core;
+using Ropedrop.Input;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Content;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.Platform.UI;
 using Ropedrop.Runner;
 using Ropedrop.UI;
 
@@ -18,8 +20,8 @@ public sealed class GameScene : ISceneDefinition
 {
     public const string CoinsName = "Coins";
 
-    /// <summary>Coins paid out for every won run.</summary>
-    public const int WinPayout = 100;
+    /// <summary>The touch surface sits below every other canvas, so widgets over it take their presses first.</summary>
+    public const int TouchSortOrder = -100;
 
     public string Name => ConfigHandler.Game.SceneNames.Game;
 
@@ -40,6 +42,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
+        scene.Add(TouchLayer());
     }
 
     private static SceneObject FlowController(Currency coins)
@@ -59,16 +62,11 @@ public sealed class GameScene : ISceneDefinition
         return root;
     }
 
-    /// <summary>Pays coins when a run is won, so the win popup has an amount to show.</summary>
+    /// <summary>Pays the coins picked up in a won run, so the win popup has an amount to show.</summary>
     private static SceneObject WinPayoutObject(Currency coins)
     {
         var obj = new SceneObject("Win payout");
-        var product = obj.AddComponent<MonoProduct>();
-        product.Product.Reward = new CurrencyReward { Сurrency = coins, Count = WinPayout };
-        var listener = obj.AddComponent<CompositeCustomVoidListener>();
-        var record = new EventRecord { eventName = "OnWin" };
-        record.callback.AddListener(product.Buy);
-        listener.Events = [record];
+        obj.AddComponent<CoinsPayout>().Currency = coins;
         return obj;
     }
 
@@ -96,14 +94,7 @@ public sealed class GameScene : ISceneDefinition
         return obj;
     }
 
-    private static SceneObject Player()
-    {
-        var player = Looks.Shape("Player", PrimitiveShape.Capsule, Looks.Player);
-        player.Tag = MainController.PlayerTag;
-        player.Transform.LocalScale = new Vector3(0.8f, 0.9f, 0.8f);
-        player.AddComponent<ForwardMover>();
-        return player;
-    }
+    private static SceneObject Player() => PlayerTemplate.Build();
 
     private static SceneObject Tracker(Currency coins)
     {
@@ -122,5 +113,15 @@ public sealed class GameScene : ISceneDefinition
         light.Color = Color.FromHex("#FFF3DE");
         light.Intensity = 0.65f;
         return sun;
+    }
+
+    /// <summary>The full-screen transparent surface under every other canvas that reports presses and releases for steering and shooting.</summary>
+    private static SceneObject TouchLayer()
+    {
+        var canvas = UiFactory.Canvas("TouchCanvas", sortOrder: TouchSortOrder);
+        var image = UiFactory.Image(canvas.SceneObject, "TouchPanel", new Color(0, 0, 0, 0));
+        image.RectTransform.Stretch();
+        image.SceneObject.AddComponent<TouchPanel>();
+        return canvas.SceneObject;
     }
 }

@@ -1,3 +1,4 @@
+using Ropedrop.Players;
 using Ropedrop.Core;
 using Ropedrop.Persistence;
 using Ropedrop.UI;
@@ -77,6 +78,8 @@ public sealed class BootTests : GameWorldTest
     {
         var lines = new List<string>();
         Engine.AddModule(new AutoplayBot(World.Host.Input, lines.Add));
+        var picked = -1;
+        EventManager.Add(GameStatesEM.OnWin, () => picked = Player.Instance!.bag!.CollectedCoins);
         LoadLoader();
 
         Assert.True(RunUntil(() => LevelManager.LevelIndex == 1 && GameLogic.Instance?.States.IsStarted == true, 1200));
@@ -85,7 +88,8 @@ public sealed class BootTests : GameWorldTest
         Assert.Equal("1", SaveSystem.Load(PlayerStats.WinsCountKey, ""));
         Assert.Equal("2", SaveSystem.Load(GlobalParameters.DoubleLevelNumberKey, ""));
         Assert.Equal(1, SaveSystem.Load(LevelManager.RealLevelIndexKey, 0));
-        Assert.Equal(Ropedrop.Content.GameScene.WinPayout, SaveSystem.Load("Currency.Coins", 0));
+        Assert.True(picked > 0, "the first level is won without picking up a coin");
+        Assert.Equal(picked, SaveSystem.Load("Currency.Coins", 0));
         Assert.Contains("sound Win", Heard);
         Assert.Equal("level 0 Level1: win in", lines.Single()[..22]);
     }

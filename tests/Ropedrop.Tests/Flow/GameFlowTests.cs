@@ -1,3 +1,4 @@
+using Ropedrop.Players;
 using Ropedrop.Content;
 using Ropedrop.Core;
 using Ropedrop.Meta;
@@ -47,7 +48,7 @@ public sealed class GameFlowTests : GameWorldTest
         LoadGame();
 
         var level = MainController.Instance!.level!;
-        var player = Engine.FindWithTag(MainController.PlayerTag)!;
+        var player = Player.Instance!;
         Assert.Equal(level.StartPoint!.Position, player.Transform.Position);
     }
 
@@ -77,6 +78,7 @@ public sealed class GameFlowTests : GameWorldTest
         StartRun();
         RunFrames(2);
 
+        Player.Instance!.bag!.CollectedCoins = 3;
         var wonAt = Engine.Time.GameTime;
         EventManager.Invoke(MainEnumEvent.Win);
         RunSeconds(0.9f);
@@ -85,7 +87,7 @@ public sealed class GameFlowTests : GameWorldTest
 
         var (_, time, reward) = Assert.Single(_requests);
         Assert.InRange(time - wonAt, 1f, 1f + 1.5f / 60f);
-        Assert.Equal(GameScene.WinPayout, reward!.Count);
+        Assert.Equal(3, reward!.Count);
         Assert.Equal(GameScene.CoinsName, reward.Сurrency!.Name);
         Assert.True(RunUntil(() => GameScreen.Instance!.Top is WinPopup, 3));
         Assert.Same(reward, ((WinPopup)GameScreen.Instance!.Top!).Reward);

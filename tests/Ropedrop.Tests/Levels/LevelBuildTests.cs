@@ -126,7 +126,7 @@ public sealed class LevelBuildTests : StaticStateTest
     }
 
     [Fact]
-    public void ShippedLevelsLayOutTheirTrackWithAFinishAtTheEndPoint()
+    public void ShippedLevelsLayOutTheirRoadPastTheEndPointAndHaveACrowd()
     {
         var config = ObjectConfig.GetConfig<LevelsConfig>()!;
         Assert.NotEmpty(config.Main);
@@ -135,10 +135,10 @@ public sealed class LevelBuildTests : StaticStateTest
         {
             var level = data.Template;
             Assert.Equal(data.Layout.EndPoint, level.EndPoint!.LocalPosition);
-            Assert.NotNull(level.EndPoint.SceneObject.GetComponent<FinishLine>());
-            var tracks = level.Transform.Children.Where(c => c.SceneObject.Name == "Track").ToList();
+            Assert.NotNull(level.tolpaMover);
+            var tracks = level.Transform.Children.Where(c => c.SceneObject.Name == "Road").ToList();
             Assert.NotEmpty(tracks);
-            var trackEnd = tracks.Max(t => t.LocalPosition.Z) + LevelTemplates.TrackLength / 2;
+            var trackEnd = tracks.Max(t => t.LocalPosition.Z) + PropTemplates.RoadLength / 2;
             Assert.True(trackEnd >= level.EndPoint.LocalPosition.Z, $"{data.Name} ends its track before its end point");
         }
     }

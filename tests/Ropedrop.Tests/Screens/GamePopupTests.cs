@@ -48,7 +48,8 @@ public sealed class GamePopupTests : ScreenTest
     {
         var win = PlayToResult<WinPopup>(OpenGame());
 
-        Assert.Equal(GameScene.WinPayout.ToString(CultureInfo.InvariantCulture), win._cointsCount!.Content);
+        // The run's coins are paid into the balance on the win, and the popup shows what was paid.
+        Assert.Equal(SaveSystem.Load("Currency.Coins", 0).ToString(CultureInfo.InvariantCulture), win._cointsCount!.Content);
         Click(win, "NextButton");
         WaitForGamePopup<StartGamePopup>();
 

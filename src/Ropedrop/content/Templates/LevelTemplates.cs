@@ -20,7 +20,21 @@ public static class LevelTemplates
     {
         ["Track"] = Track,
         ["FinishGate"] = FinishGate,
+        ["Road"] = PropTemplates.Road,
+        ["Coin"] = PropTemplates.Coin,
+        ["Spikes"] = PropTemplates.Spikes,
+        ["Saw"] = PropTemplates.Saw,
+        ["Hammer"] = PropTemplates.Hammer,
+        ["Wall"] = PropTemplates.Wall,
+        ["Mine"] = PropTemplates.Mine,
+        ["Crowd"] = CrowdTemplate.Build,
     };
+
+    static LevelTemplates()
+    {
+        foreach (var (name, factory) in PieceTemplateSets.All)
+            Register(name, factory);
+    }
 
     public static IEnumerable<string> Names => _factories.Keys;
 
@@ -36,7 +50,7 @@ public static class LevelTemplates
 
     /// <summary>
     /// The level object a layout describes: a root with <see cref="LevelObject"/>, its start and end points
-    /// (the end point finishes the run) and every placed template.
+    /// (the runner wins on reaching the end point) and every placed template; the crowd placed in it is its crowd.
     /// </summary>
     /// <exception cref="ContentException">The layout places a template that does not exist.</exception>
     public static LevelObject BuildLevel(TemplateLevelData data)
@@ -46,9 +60,7 @@ public static class LevelTemplates
         var level = root.AddComponent<LevelObject>();
         level.levelType = layout.levelType;
         level.StartPoint = root.CreateChild("StartPoint", layout.StartPoint).Transform;
-        var end = root.CreateChild("EndPoint", layout.EndPoint);
-        end.AddComponent<FinishLine>();
-        level.EndPoint = end.Transform;
+        level.EndPoint = root.CreateChild("EndPoint", layout.EndPoint).Transform;
 
         foreach (var placement in layout.Objects)
         {
@@ -62,6 +74,7 @@ public static class LevelTemplates
             obj.Transform.LocalEulerAngles = placement.Rotation;
             obj.Transform.LocalScale = placement.Scale;
         }
+        level.tolpaMover = root.GetComponentInChildren<TolpaMover>(includeInactive: true);
         return level;
     }
 

@@ -1,4 +1,5 @@
 using Ropedrop.Platform;
+using Ropedrop.Runner;
 
 namespace Ropedrop.Core;
 
@@ -8,6 +9,9 @@ public sealed class LevelObject : Behaviour
     public LevelType_one levelType;
     public Transform? StartPoint;
     public Transform? EndPoint;
+
+    /// <summary>The level's enemy crowd.</summary>
+    public TolpaMover? tolpaMover;
 
     /// <summary>Player speed in shooter levels.</summary>
     public float Shooter_PlayerSpeed = 1;

@@ -1,11 +1,12 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.Players;
 
 namespace Ropedrop.Core;
 
 /// <summary>
 /// Receives each built level: puts the player on its start point and switches the scene between runner and
-/// shooter content. The player is the active object tagged <see cref="PlayerTag"/>.
+/// shooter content.
 /// </summary>
 public sealed class MainController : Behaviour
 {
@@ -24,7 +25,7 @@ public sealed class MainController : Behaviour
     {
         ArgumentNullException.ThrowIfNull(lvl);
         level = lvl;
-        if (lvl.StartPoint is { } start && Engine?.FindWithTag(PlayerTag) is { } player)
+        if (lvl.StartPoint is { } start && Player.Instance is { IsDestroyed: false } player)
             player.Transform.Position = start.Position;
         var isRunner = lvl.levelType == LevelType_one.runner;
         foreach (var obj in runnerO)

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
+using Ropedrop.Players;
+using Ropedrop.Runner;
+
+namespace Ropedrop.Combat;
+
+/// <summary>
+/// Turns an animated crowd enemy into a falling physics body, once. Its bones wait as kinematic triggers; the
+/// switch makes them solid and lets gravity take them. <see cref="rbs"/>[0] receives the spin.
+/// </summary>
+public sealed class EnemyRagdoll : ExtendedMono
+{
+    /// <summary>The instant spin about the vertical axis a ragdoll may get.</summary>
+    public const float SpinTorque = 50f;
+
+    public MainEnemy? enemy;
+    public List<Rigidbody> rbs = [];
+    public List<Collider> colliders = [];
+
+    [RuntimeState]
+    public bool IsKilled;
+
+    public List<SceneObject> enabledO = [];
+
+    /// <summary>Seconds the objects of <see cref="enabledO"/> stay shown after a hit on the player.</summary>
+    public new float Time = 1;
+
+    /// <summary>Ragdolls the enemy and takes it out of its crowd; no spin.</summary>
+    public void EneableRagdolAndKillEnemy() => RagdollAndKill(remove: true, spin: false);
+
+    /// <summary>Ragdolls the enemy but leaves it on its stand point; spins it.</summary>
+    public void EAK() => RagdollAndKill(remove: false, spin: true);
+
+    /// <summary>Ragdolls the enemy, takes it out of its crowd and spins it.</summary>
+    public void EAKRemove() => RagdollAndKill(remove: true, spin: true);
+
+    public void DisableO()
+    {
+        foreach (var obj in enabledO)
+            obj?.SetActive(false);
+    }
+
+    protected override void OnCreated() => EventManager.Add(PlayerEvents.CopsRed, OnCopsRed).AddTo(Disposal);
+
+    private void RagdollAndKill(bool remove, bool spin)
+    {
+        if (IsKilled)
+            return;
+        IsKilled = true;
+        if (enemy?.animator is { } animator)
+            animator.Enabled = false;
+        enemy?.KillEnemy(remove);
+        foreach (var collider in colliders)
+        {
+            if (collider is not null)
+                collider.IsTrigger = false;
+        }
+        foreach (var body in rbs)
+        {
+            if (body is null)
+                continue;
+            body.IsKinematic = false;
+            body.UseGravity = true;
+        }
+        if (!spin)
+            return;
+        if (rbs.Count == 0 || rbs[0] is not { } first)
+            throw new InvalidOperationException($"The ragdoll of \"{Name}\" has no first rigid body to spin; list its bone bodies in rbs.");
+        var torque = Rng.Range(0, 100) < 50 ? SpinTorque : -SpinTorque;
+        first.AddTorque(new Vector3(0, torque, 0), ForceMode.Impulse);
+    }
+
+    private void OnCopsRed()
+    {
+        if (Rng.Range(0, 100) >= 50)
+            return;
+        foreach (var obj in enabledO)
+            obj?.SetActive(true);
+        CancelInvoke(nameof(DisableO));
+        Invoke(nameof(DisableO), Time);
+    }
+}

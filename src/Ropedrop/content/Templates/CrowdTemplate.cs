@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Runner;
+
+namespace Ropedrop.Content;
+
+/// <summary>
+/// The enemy crowd: a straight path along +z (outside the moving root, as the mover samples it once), and the
+/// moving root with the crowd logic, ten stand points, the enemies' parent, the front point, and a carrier
+/// overhead with four ropes that drop in and retract.
+/// </summary>
+public static class CrowdTemplate
+{
+    /// <summary>Length of the path from where the crowd is placed; it runs on past any level's end.</summary>
+    public const float PathLength = 90f;
+
+    /// <summary>Crowd speed as a share of the runner's full speed: slower, so it catches up only after hits.</summary>
+    public const float SpeedShare = 0.95f;
+
+    public const float SegmentDistance = 0.55f;
+
+    private static readonly Vector2[] StandPoints =
+    [
+        new(0, 1.2f), new(-1.1f, 0.8f), new(1.1f, 0.8f), new(-0.5f, 0.1f), new(0.6f, 0.2f),
+        new(-1.4f, -0.4f), new(1.4f, -0.3f), new(0, -0.7f), new(-0.8f, -1.2f), new(0.8f, -1.1f),
+    ];
+
+    private static readonly float[] RopeX = [-1.2f, -0.4f, 0.4f, 1.2f];
+
+    public static SceneObject Build()
+    {
+        var crowd = new SceneObject("Crowd");
+        var mover = crowd.AddComponent<TolpaMover>();
+        var path = crowd.CreateChild("Path");
+        path.CreateChild("P0", Vector3.Zero);
+        path.CreateChild("P1", new Vector3(0, 0, PathLength));
+        mover.pointsParent = path.Transform;
+        mover.points = [.. path.Transform.Children];
+        mover.SegmentDistance = SegmentDistance;
+        mover.speedPerSegment = SegmentDistance / (PlayerTemplate.RunSpeed * SpeedShare);
+
+        var root = crowd.CreateChild("CrowdRoot");
+        mover.CurrentMover = root.Transform;
+        mover.FrontPoint = root.CreateChild("Front", new Vector3(0, 0, 1.8f)).Transform;
+
+        var logic = root.AddComponent<TolpaLogic>();
+        logic.mover = mover;
+        logic.template = EnemyTemplate.Build().GetComponent<MainEnemy>();
+        logic.enemyTransform = root.CreateChild("Enemies").Transform;
+        var points = root.CreateChild("Points");
+        for (var i = 0; i < StandPoints.Length; i++)
+        {
+            var spot = points.CreateChild($"S{i}", new Vector3(StandPoints[i].X, 0, StandPoints[i].Y));
+            logic.pc.Add(new PointContainer { point = spot.Transform });
+        }
+
+        var carrier = root.CreateChild("Carrier", new Vector3(0, 6.4f, 0));
+        Parts.Shape(carrier, "Deck", PrimitiveShape.Cube, RunnerLooks.Carrier, Vector3.Zero, new Vector3(3.2f, 0.3f, 1.2f));
+        Parts.Shape(carrier, "Cabin", PrimitiveShape.Sphere, RunnerLooks.Carrier, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.8f, 1.4f));
+        Parts.Shape(carrier, "Rotor", PrimitiveShape.Cube, RunnerLooks.Steel, new Vector3(0, 0.95f, 0), new Vector3(4.5f, 0.05f, 0.25f));
+        foreach (var x in RopeX)
+            logic.containers.Add(Rope(root, x));
+        return crowd;
+    }
+
+    /// <summary>A rope hanging from the carrier: its body is pivoted at the top and starts retracted (y scale 0).</summary>
+    private static CanatContainer Rope(SceneObject root, float x)
+    {
+        const float top = 6.2f;
+        const float bottom = 0.5f;
+        var body = root.CreateChild($"Rope{x:+0.0;-0.0}", new Vector3(x, top, 0));
+        var length = top - bottom;
+        Parts.Shape(body, "Line", PrimitiveShape.Cylinder, RunnerLooks.Rope, new Vector3(0, -length / 2, 0), new Vector3(0.06f, length / 2, 0.06f));
+        body.Transform.LocalScale = new Vector3(1, 0, 1);
+        return new CanatContainer
+        {
+            body = body.Transform,
+            p1 = root.CreateChild($"RopeTop{x:+0.0;-0.0}", new Vector3(x, top - 2.0f, 0)).Transform,
+            p2 = root.CreateChild($"RopeBottom{x:+0.0;-0.0}", new Vector3(x, bottom - 0.5f, 0)).Transform,
+        };
+    }
+}

@@ -1,0 +1,33 @@
+using Ropedrop.Core;
+
+namespace Ropedrop.Players;
+
+/// <summary>Announces the player to the level generator when a level is being prepared.</summary>
+public sealed class PlayerLogic : ExtendedMono
+{
+    public readonly EventDisposal disp = new();
+
+    public static PlayerLogic? Instance { get; private set; }
+
+    public void Initialize(LevelDataBase? data) => EventManager.Invoke(MainEnumEvent.GeneratePlayer);
+
+    public void GeneratePlayer() => EventManager.Invoke<GenerateEnumEM, Player?>(GenerateEnumEM.SetPlayer, Player.Instance);
+
+    public void OnFail()
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        EventManager.Add<MainEnumEvent, LevelDataBase?>(MainEnumEvent.PreparePlayer, Initialize).AddTo(disp);
+        EventManager.Add(MainEnumEvent.GeneratePlayer, GeneratePlayer).AddTo(disp);
+        EventManager.Add(GameStatesEM.OnFail, OnFail).AddTo(disp);
+    }
+
+    protected override void OnDestroyed()
+    {
+        disp.Dispose();
+        base.OnDestroyed();
+    }
+}

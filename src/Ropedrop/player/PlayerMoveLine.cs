@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Tweening;
+using Ropedrop.Runner;
+
+namespace Ropedrop.Players;
+
+/// <summary>
+/// On a shooter level walks the player from sampled point to sampled point of the crowd's path, and keeps
+/// <see cref="targetMover"/> halfway between the player and the front of the crowd.
+/// </summary>
+public sealed class PlayerMoveLine : Behaviour, IMoveLogicInit
+{
+    [RuntimeState]
+    public PlayerMovement? mover;
+
+    public Transform? targetMover;
+
+    [RuntimeState]
+    public bool isMove;
+
+    [Authored]
+    private bool _isRunner;
+
+    public bool IsRunner
+    {
+        get => _isRunner;
+        set => _isRunner = value;
+    }
+
+    /// <summary>Seconds per sampled point, from the level.</summary>
+    public float SpeedPerSegment => MainController.Instance?.level?.Shooter_PlayerSpeed ?? 1f;
+
+    public List<Vector3> formatedPoints => MainController.Instance?.level?.tolpaMover?.formatedPoints ?? [];
+
+    public void Initialize(PlayerMovement main) => mover = main;
+
+    public void StartLogic()
+    {
+        Log.Error("START_MOVE _+_");
+        MainController.Instance?.level?.tolpaMover?.FormatPoints();
+        var points = formatedPoints;
+        var index = 0;
+        if (points.Count > 0)
+        {
+            var position = Transform.Position;
+            var best = Vector3.Distance(position, points[0]);
+            for (var j = 0; j < points.Count; j++)
+            {
+                var d = Vector3.Distance(position, points[j]);
+                if (d < best && position.Z < points[j].Z)
+                {
+                    index = j;
+                    best = d;
+                }
+            }
+        }
+        DoMove(index);
+    }
+
+    public void DoMove(int index)
+    {
+        var points = formatedPoints;
+        if (index >= points.Count)
+        {
+            mover?.animator?.Play("Dance");
+            EventManager.Invoke(MainEnumEvent.Fail);
+            return;
+        }
+        Transform.MoveTo(points[index], SpeedPerSegment).SetEase(Ease.Linear).OnComplete(() => DoMove(index + 1));
+    }
+
+    public void Stop() => Transform.KillTweens();
+
+    public void Clear() => Transform.KillTweens();
+
+    protected override void OnFrame()
+    {
+        if (targetMover is null || MainController.Instance?.level?.tolpaMover?.FrontPoint is not { } front)
+            return;
+        targetMover.Position = (Transform.Position + front.Position) * 0.5f;
+    }
+}

@@ -1,0 +1,151 @@
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Animation;
+using Ropedrop.Platform.Tweening;
+using Ropedrop.Runner;
+
+namespace Ropedrop.Players;
+
+/// <summary>
+/// The player's speed model, animations, damage and death. Every movement logic multiplies its speed by
+/// <see cref="CurrentSpeed"/>: 1 at full speed, 0 at a stop, eased by a tween when it changes.
+/// </summary>
+public sealed class PlayerMovement : ExtendedMono
+{
+    public const string SpeedParameter = "speed";
+
+    /// <summary>Seconds after a hit in which further hits are ignored.</summary>
+    public const float DamageCooldown = 0.3f;
+
+    public float Speed = 1;
+
+    [RuntimeState]
+    public float CurrentSpeed;
+
+    [RuntimeState]
+    public List<IMoveLogicInit> inits = [];
+
+    [RuntimeState]
+    public List<IMoveLogicInit> initsShooter = [];
+
+    public Animator? animator;
+
+    [RuntimeState]
+    public bool isDamaged;
+
+    [RuntimeState]
+    public bool isDeath;
+
+    private Tween? _speedTween;
+
+    /// <summary>Eases <see cref="CurrentSpeed"/> from where it stands to <paramref name="endValue"/>, replacing a running ease.</summary>
+    public void SmothSpeed(float endValue, float time)
+    {
+        TweenKill();
+        _speedTween = Tween.To(this, () => CurrentSpeed, value =>
+        {
+            animator?.SetFloat(SpeedParameter, CurrentSpeed / Speed);
+            CurrentSpeed = value;
+        }, endValue, time);
+    }
+
+    public void TweenKill()
+    {
+        if (_speedTween is { IsActive: true })
+            _speedTween.Kill();
+        _speedTween = null;
+    }
+
+    public void PLayDeath()
+    {
+        if (isDeath)
+            return;
+        isDeath = true;
+        animator?.Play("Death", 0, 0f);
+        EventManager.Invoke(LevelKind.PlayerLost);
+    }
+
+    /// <summary>The wall death raises nothing: the wall's own trap ends the run.</summary>
+    public void PLayDeath_Wall()
+    {
+        if (isDeath)
+            return;
+        isDeath = true;
+        animator?.Play("Death_Wall", 0, 0f);
+    }
+
+    public void DamageReturn() => isDamaged = false;
+
+    protected override void OnCreated()
+    {
+        CurrentSpeed = Speed;
+        inits.Clear();
+        initsShooter.Clear();
+        foreach (var logic in GetComponents<IMoveLogicInit>())
+            (logic.IsRunner ? inits : initsShooter).Add(logic);
+        foreach (var logic in inits)
+            logic.Initialize(this);
+        foreach (var logic in initsShooter)
+            logic.Initialize(this);
+
+        EventManager.Add(MainEnumEvent.Clear, ResetForRun).AddTo(Disposal);
+        EventManager.Add<PlayerEnum, TrapCollectDataArgs>(PlayerEnum.Damage, OnDamage).AddTo(Disposal);
+        EventManager.Add(GameStatesEM.StartGame, OnStartGame).AddTo(Disposal);
+        EventManager.Add(GameStatesEM.EndGame, StopLogics).AddTo(Disposal);
+        EventManager.Add(MainEnumEvent.Clear, ClearLogics).AddTo(Disposal);
+    }
+
+    private void ResetForRun()
+    {
+        Player.Instance?.bag?.SetStartValue();
+        animator?.Play("Idle");
+        isDeath = false;
+    }
+
+    private void OnStartGame()
+    {
+        CurrentSpeed = 0;
+        animator?.SetFloat(SpeedParameter, 0 / Speed);
+        SmothSpeed(Speed, 1);
+        foreach (var logic in LevelKind.IsRunner ? inits : initsShooter)
+            logic.StartLogic();
+        Player.Instance?.bag?.SetStartValue();
+        animator?.Play("Run");
+    }
+
+    private void OnDamage(TrapCollectDataArgs val)
+    {
+        if (isDamaged)
+            return;
+        isDamaged = true;
+        InvokeAtTime(DamageCooldown, DamageReturn);
+        Log.Info("Damage");
+        if (val.needSpeedDamage)
+        {
+            EventManager.Invoke(PlayerEvents.CopsRed);
+            // A running ease (the start ramp, a recovery from an earlier hit) would overwrite the slow-down at once.
+            TweenKill();
+            CurrentSpeed = val.SpeedDamage;
+            animator?.SetFloat(SpeedParameter, val.SpeedDamage / Speed);
+            InvokeAtTime(val.TimeWait, () => SmothSpeed(Speed, val.TimeDamage));
+        }
+        Player.Instance?.bag?.SpendMoney(val);
+    }
+
+    private void StopLogics()
+    {
+        foreach (var logic in inits)
+            logic.Stop();
+        foreach (var logic in initsShooter)
+            logic.Stop();
+    }
+
+    private void ClearLogics()
+    {
+        animator?.Play("Idle");
+        foreach (var logic in inits)
+            logic.Clear();
+        foreach (var logic in initsShooter)
+            logic.Clear();
+    }
+}

@@ -1,0 +1,75 @@
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Animation;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Platform.Tweening;
+using Ropedrop.Players;
+
+namespace Ropedrop.Runner;
+
+/// <summary>
+/// The player's money: coins fill it, traps empty it, and the spend that empties it ends the run. The bag's
+/// visual is scaled with the money, full size at <see cref="MaxMoney"/>.
+/// </summary>
+public sealed class PlayerBag : Behaviour
+{
+    /// <summary>Money a run starts with (less when the bag holds less).</summary>
+    public const float StartMoney = 1100;
+
+    public Transform? bag;
+    public float maxScale = 1;
+
+    [RuntimeState]
+    public float Scale;
+
+    public List<ParticleSystem> damagesystems = [];
+    public float MaxMoney = 2100;
+    public float MoneyValue = 1100;
+    public Animator? animator;
+
+    /// <summary>Coins picked up in the run in play (also those that found the bag full); reset with the bag.</summary>
+    [RuntimeState]
+    public int CollectedCoins;
+
+    public void SetStartValue()
+    {
+        MoneyValue = MathF.Min(StartMoney, MaxMoney);
+        CollectedCoins = 0;
+        ScaleBag(0.01f);
+    }
+
+    public void AddMoney(CoinsCollectableData coin)
+    {
+        MoneyValue = MathF.Min(MoneyValue + coin.CoinAddCount, MaxMoney);
+        CollectedCoins++;
+        ScaleBag(0.1f);
+    }
+
+    public void SpendMoney(TrapCollectDataArgs args)
+    {
+        if (args.needDamageParts)
+        {
+            foreach (var effect in damagesystems)
+                effect?.Play(withChildren: true);
+        }
+        if (args.needAnimation)
+            animator?.Play(args.AnimationDamageName, 0, 0f);
+        if (!args.needMoneyDamage)
+            return;
+        MoneyValue = MathF.Max(MoneyValue - args.MoneyDamage, 0);
+        ScaleBag(0.1f);
+        if (MoneyValue > 0)
+            return;
+        if (args.needAnimation_KILL)
+            animator?.Play(args.AnimationDamageName_KILL, 0, 0f);
+        EventManager.Invoke(LevelKind.PlayerLost);
+        Log.Error("GameLose");
+    }
+
+    private void ScaleBag(float time)
+    {
+        Scale = MaxMoney > 0 ? MoneyValue / MaxMoney * maxScale : 0;
+        if (bag is not null && bag.SceneObject.IsLive)
+            bag.ScaleTo(Scale, time);
+    }
+}

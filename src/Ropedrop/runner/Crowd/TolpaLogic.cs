@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Numerics;
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Tweening;
+using Ropedrop.Players;
+using Ropedrop.Util;
+
+namespace Ropedrop.Runner;
+
+/// <summary>
+/// The crowd itself: drops enemies down the ropes onto free stand points, refills when fewer than half of the
+/// points are filled (runner levels), and surrounds and kills the player when an enemy touches it.
+/// </summary>
+public sealed class TolpaLogic : ExtendedMono
+{
+    /// <summary>Radius of the circle the attackers close around the player.</summary>
+    public const float AttackRadius = 2f;
+
+    /// <summary>Seconds an attacker takes per unit of distance to its spot.</summary>
+    public const float AttackSecondsPerUnit = 0.05f;
+
+    public MainEnemy? template;
+    public TolpaMover? mover;
+    public List<PointContainer> pc = [];
+    public Transform? enemyTransform;
+    public List<CanatContainer> containers = [];
+
+    public float SpawnTimer = 2;
+    public float StartWait = 0.6f;
+    public float StepWait = 0.3f;
+    public float MoveDownTime = 0.8f;
+    public float jumpTime = 0.3f;
+    public float JumpPower = 0.3f;
+    public float EndWait = 1.2f;
+    public float ScapeBack = 0.4f;
+
+    private bool isFilled;
+
+    /// <summary>Whether a spawn routine is running.</summary>
+    public bool IsSpawning => isFilled;
+
+    public void DoSpawn(Action? endAction, string animationName, Action? endAction2)
+    {
+        if (isFilled)
+            return;
+        StartRoutine(Spawn(endAction, animationName, endAction2));
+    }
+
+    /// <summary>A refill, scheduled by name after losses.</summary>
+    public void SpawnStart() => DoSpawn(null, "Run", null);
+
+    public void StartMove() => mover?.DoSmoth();
+
+    public void Remove(MainEnemy enemy)
+    {
+        var container = pc.FirstOrDefault(p => p.currentEnemy == enemy);
+        if (container is null)
+            return;
+        container.isFilled = false;
+        container.currentEnemy = null;
+        var filled = pc.Count(p => p.isFilled);
+        if (pc.Count * 0.5f > filled && LevelKind.IsRunner)
+        {
+            CancelInvoke(nameof(SpawnStart));
+            Invoke(nameof(SpawnStart), SpawnTimer);
+        }
+        if (LevelKind.IsShooter && filled == 0)
+        {
+            EventManager.Invoke(MainEnumEvent.Fail);
+            Player.Instance?.Mover?.animator?.Play("Dance", 0, 0f);
+        }
+    }
+
+    public void Attack()
+    {
+        Log.Error("Stop");
+        if (Player.Instance is not { } player)
+            return;
+        if (player.Mover is { } playerMover)
+        {
+            playerMover.TweenKill();
+            playerMover.CurrentSpeed = 0;
+            playerMover.animator?.Play("Idle");
+        }
+        var n = pc.Count;
+        var left = pc.Where(p => p.isFilled && p.currentEnemy is not null).ToList();
+        var angle = 0f;
+        while (left.Count > 0)
+        {
+            var chosen = left.RandomElement()!;
+            var enemy = chosen.currentEnemy!;
+            var playerPosition = player.Transform.Position;
+            var radians = angle * MathF.PI / 180f;
+            var target = new Vector3(
+                playerPosition.X + AttackRadius * MathF.Cos(radians),
+                enemy.Transform.Position.Y,
+                playerPosition.Z + AttackRadius * MathF.Sin(radians));
+            var duration = Vector3.Distance(target, enemy.Transform.Position) * AttackSecondsPerUnit;
+            enemy.Transform.TurnToward(target, duration);
+            enemy.Transform.MoveTo(target, duration).SetEase(Ease.InCirc).OnComplete(() =>
+            {
+                enemy.Transform.LookAt(playerPosition);
+                enemy.AttackAnimation();
+            });
+            left.Remove(chosen);
+            angle += 360f / (n - 1);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        EventManager.Add(GameStatesEM.StartGame, OnStartGame).AddTo(Disposal);
+    }
+
+    private void OnStartGame() => DoSpawn(StartMove, "Run", RunAll);
+
+    private void RunAll()
+    {
+        foreach (var container in pc)
+        {
+            if (container.isFilled)
+                container.currentEnemy?.Run();
+        }
+    }
+
+    private IEnumerator Spawn(Action? endAction, string animationName, Action? endAction2)
+    {
+        isFilled = true;
+        foreach (var r in containers)
+            r.body?.ScaleTo(Vector3.One, StartWait);
+        yield return Wait.Seconds(StartWait);
+        var rope = 0;
+        endAction?.Invoke();
+        // Shared by the landings of this routine: once one lands after the run ended, the rest land idle too.
+        var landing = new[] { animationName };
+        while (pc.Any(p => !p.isFilled))
+        {
+            yield return Wait.Seconds(StepWait);
+            var point = pc.Where(p => !p.isFilled).ToList().RandomElement();
+            if (point is null)
+                continue;
+            if (containers.Count == 0)
+                throw new InvalidOperationException($"The crowd \"{Name}\" has stand points but no rope to drop enemies down.");
+            var enemy = Instantiate(template ?? throw new InvalidOperationException($"The crowd \"{Name}\" has no enemy template."), enemyTransform);
+            point.isFilled = true;
+            point.currentEnemy = enemy;
+            if (rope >= containers.Count)
+                rope = 0;
+            DropDown(enemy, containers[rope], point, landing);
+            rope++;
+        }
+        yield return Wait.Seconds(EndWait);
+        foreach (var r in containers)
+            r.body?.ScaleTo(new Vector3(1, 0, 1), ScapeBack);
+        isFilled = false;
+        endAction2?.Invoke();
+    }
+
+    private void DropDown(MainEnemy enemy, CanatContainer rope, PointContainer point, string[] landing)
+    {
+        if (rope.p1 is { } top)
+            enemy.Transform.Position = top.Position;
+        enemy.animator?.Play("Enter", 0, 0f);
+        var bottom = rope.p2?.Position ?? enemy.Transform.Position;
+        enemy.Transform.MoveTo(bottom, MoveDownTime).OnComplete(() =>
+        {
+            if (!RunState.IsStarted)
+                landing[0] = "Idle";
+            enemy.animator?.Play(landing[0], 0, 0f);
+            var stand = point.point?.Position ?? enemy.Transform.Position;
+            enemy.Transform.JumpTo(stand, JumpPower, 1, jumpTime);
+        });
+    }
+}

@@ -1,0 +1,47 @@
+using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
+using Ropedrop.Util;
+
+namespace Ropedrop.Runner;
+
+/// <summary>Throws the player that enters it onto <see cref="_target"/> along an arc launched at <see cref="_angle"/> degrees.</summary>
+public sealed class Booster : Behaviour
+{
+    [Authored]
+    private Transform? _target;
+
+    [Authored]
+    private float _angle = 45;
+
+    public Transform? Target
+    {
+        get => _target;
+        set => _target = value;
+    }
+
+    public float Angle
+    {
+        get => _angle;
+        set => _angle = value;
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (!PlayerLink.IsPlayer(obj))
+            return;
+        var body = obj.GetComponent<Rigidbody>()
+            ?? throw new InvalidOperationException("у " + obj.Name + " отсутсвтует риджетбоди, без него бустер работать не может");
+        Jump(body);
+    }
+
+    /// <summary>An unreachable target leaves the body's velocity as it is.</summary>
+    public void Jump(Rigidbody body)
+    {
+        if (_target is null)
+            return;
+        var velocity = body.Transform.Position.CalculateVelocity(_target.Position, _angle);
+        if (!velocity.IsNaN())
+            body.Velocity = velocity;
+    }
+}

@@ -1,0 +1,19 @@
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
+
+namespace Ropedrop.Runner;
+
+/// <summary>A saw, a pit: the first touch of the player fails the run, on every level type.</summary>
+public sealed class TriggerKiller : Behaviour
+{
+    public bool isKilled;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (isKilled || other.SceneObject.Tag != GameTags.Player)
+            return;
+        isKilled = true;
+        EventManager.Invoke(MainEnumEvent.Fail);
+    }
+}

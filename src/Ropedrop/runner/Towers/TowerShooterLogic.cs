@@ -1,0 +1,21 @@
+using Ropedrop.Platform;
+using Ropedrop.Platform.Animation;
+
+namespace Ropedrop.Runner;
+
+/// <summary>Groups one crowd tower. Killed once, for good: it plays "Death" and from then on finds no target.</summary>
+public sealed class TowerShooterLogic : Behaviour, IKillableTower
+{
+    public const string DeathState = "Death";
+
+    public TowerDefineEnemy? enemy;
+    public TowerShot? shooter;
+    public Animator? animator;
+    public bool isEnable = true;
+
+    public void Kill()
+    {
+        animator?.Play(DeathState);
+        isEnable = false;
+    }
+}
