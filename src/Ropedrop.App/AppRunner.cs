@@ -40,9 +40,19 @@ public static class AppRunner
         }
         engine.Scenes.Load(sceneName);
 
-        var frames = host.Run(line.Frames ?? (line.Headless ? 600 : null));
+        if (line.Level is { } level)
+            Autoplay.StartAtLevel(level);
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels) : null;
+
+        var headless = host is HeadlessGameHost;
+        var frames = host.Run(line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
+        if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
+        {
+            Console.Error.WriteLine($"Autoplay finished {bot.FinishedLevels} of {wanted} levels before it stopped.");
+            return 1;
+        }
         return 0;
     }
 

@@ -5,7 +5,7 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests;
 
-/// <summary>Puts the game's process-wide state back as at process start, with stand-in popups that wait to be answered.</summary>
+/// <summary>Puts the game's process-wide state back as at process start, with no sound system and no shared popup state.</summary>
 internal static class GameStatics
 {
     public static void Reset()
@@ -16,9 +16,12 @@ internal static class GameStatics
         MainController.ResetInstance();
         Ropedrop.Players.Player.ResetInstance();
         MainLoader.ResetInstance();
-        StandInSettings.Reset();
-        StandInSettings.AutoAnswer = false;
-        SoundPlayer.Output = null;
+        SoundPlayer.Reset();
+        BaseScreen.ResetShared();
+        GameScreen.ResetInstance();
+        LoaderScreen.ResetInstance();
+        StartGamePopup.ResetShared();
+        Ropedrop.Cameras.ScreenBound.ResetInstance();
         LevelView.Target = new RememberedLevelView();
     }
 }

@@ -11,7 +11,7 @@ namespace Ropedrop.Tests;
 /// A headless engine with the loader and game scenes registered, over a clean store and clean game state;
 /// it records the sound effects asked for and every raise of the flow events it is told to watch.
 /// </summary>
-public abstract class GameWorldTest : StaticStateTest, ISoundFxOutput
+public abstract class GameWorldTest : StaticStateTest
 {
     private readonly World _world = new();
     private readonly List<DisposeContainer> _watches = [];
@@ -20,7 +20,7 @@ public abstract class GameWorldTest : StaticStateTest, ISoundFxOutput
     {
         // The services the app runs the game scene with (tweens, physics, animation, rendering, UI input, audio).
         StandardModules.Install(Engine);
-        SoundPlayer.Output = this;
+        SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
         Register(new LoaderScene());
         Register(new GameScene());
     }
@@ -31,8 +31,6 @@ public abstract class GameWorldTest : StaticStateTest, ISoundFxOutput
 
     /// <summary>Names of the events watched with <see cref="Watch{TEnum}"/> and the sound effects played, in order.</summary>
     protected List<string> Heard { get; } = [];
-
-    public void PlaySoundFx(string name) => Heard.Add("sound " + name);
 
     /// <summary>Records each parameterless raise of the keys (the key's text goes into <see cref="Heard"/>).</summary>
     protected void Watch<TEnum>(params TEnum[] keys)

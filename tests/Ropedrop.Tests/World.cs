@@ -14,6 +14,7 @@ internal sealed class World : IDisposable
         PoolHandler.Clear();
         ComponentStorage.Clear();
         Host = new HeadlessHost();
+        StandardModules.Install(Host.Engine);
     }
 
     public HeadlessHost Host { get; }

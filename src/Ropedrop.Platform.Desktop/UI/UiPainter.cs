@@ -109,7 +109,7 @@ public static class UiPainter
         {
             var hub = ToScreen(v[0], height);
             for (var i = 1; i < v.Length - 1; i++)
-                Raylib.DrawTriangle(hub, ToScreen(v[i], height), ToScreen(v[i + 1], height), color);
+                DrawTriangleEitherWinding(hub, ToScreen(v[i], height), ToScreen(v[i + 1], height), color);
             return;
         }
         var gpu = UiTextureCache.Get(c.Texture);
@@ -125,6 +125,15 @@ public static class UiPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Raylib culls triangles wound clockwise on screen; fans turn either way depending on the fill direction.</summary>
+    private static void DrawTriangleEitherWinding(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f)
+            (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
     }
 
     private static void Vertex(Vector2 p, Vector2 uv, int height)

@@ -34,5 +34,7 @@ public sealed class AudioClip : Asset
     /// <summary>Seconds the clip lasts at pitch 1.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
+    // Content names clips rather than spelling out samples; ignoring the span lets content types hold clip references.
+    [System.Text.Json.Serialization.JsonIgnore]
     public ReadOnlySpan<float> Samples => _samples;
 }

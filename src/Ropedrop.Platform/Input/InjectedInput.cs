@@ -69,6 +69,9 @@ public sealed class InjectedInput : IInputSource
 
     public bool IsPointerHeld => _held;
 
+    /// <summary>True while changes wait to be applied at the start of a frame.</summary>
+    public bool HasPendingChanges => _pending.Count > 0;
+
     public void Poll(InputSnapshot snapshot)
     {
         var pointerChangedThisFrame = false;

@@ -22,6 +22,7 @@ public sealed class GameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        GameContent.EnsureInstalled();
         var coins = Resources.Load<Currency>("Currencies/" + CoinsName)
             ?? throw new InvalidOperationException($"The currency \"{CoinsName}\" is missing from content/Currencies.");
 
@@ -29,9 +30,13 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(WinPayoutObject(coins));
         scene.Add(LevelBuilder());
         scene.Add(Controller());
-        scene.Add(Player());
+        var player = Player();
+        scene.Add(player);
+        scene.Add(CameraRig.Build(player));
+        scene.Add(Sun());
         scene.Add(Tracker(coins));
-        scene.Add(Canvas());
+        scene.Add(GameHud.Build(coins));
+        scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
     }
 
     private static SceneObject FlowController(Currency coins)
@@ -94,11 +99,13 @@ public sealed class GameScene : ISceneDefinition
         return obj;
     }
 
-    private static SceneObject Canvas()
+    private static SceneObject Sun()
     {
-        var canvas = new SceneObject("GameCanvas");
-        var screen = canvas.AddComponent<GameScreen>();
-        screen.popupsParentToScale = canvas.CreateChild("Popups").Transform;
-        return canvas;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = EulerMath.FromEuler(50f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF3DE");
+        light.Intensity = 0.65f;
+        return sun;
     }
 }

@@ -1,15 +1,90 @@
+using Ropedrop.Platform;
+
 namespace Ropedrop.Sound;
 
-/// <summary>Plays a sound effect by name from anywhere; without a sound system installed it does nothing.</summary>
+/// <summary>
+/// Plays sounds by name from anywhere through the live <see cref="SoundSystem"/>. Without one (before the scene's
+/// system is created, or after its scene went away) requests are dropped, not queued.
+/// </summary>
 public static class SoundPlayer
 {
-    public static ISoundFxOutput? Output { get; set; }
+    private static readonly List<Action> _updateSound = [];
+    private static readonly List<Action> _updateMusic = [];
 
-    public static void PlaySoundFx(string name) => Output?.PlaySoundFx(name);
-}
+    public static SoundSystem? soundSystem { get; set; }
 
-/// <summary>What plays named effects: the scene's sound system.</summary>
-public interface ISoundFxOutput
-{
-    void PlaySoundFx(string name);
+    /// <summary>The system, when it is alive and has built its table.</summary>
+    private static SoundSystem? Live => soundSystem is { IsDestroyed: false } s ? s : null;
+
+    public static void PlaySoundFx(string name)
+    {
+        EffectRequested?.Invoke(name);
+        if (name != SoundKeys.None)
+            Live?.PlaySoundFx(name);
+    }
+
+    /// <summary>Every effect asked for by name, heard or not; lets tests follow the sounds among other events.</summary>
+    internal static event Action<string>? EffectRequested;
+
+    public static void PlayLoopFX(string name)
+    {
+        if (name != SoundKeys.None)
+            Live?.PlayLoopFx(name);
+    }
+
+    public static void StopLoopFX(string name)
+    {
+        if (name != SoundKeys.None)
+            Live?.StopLoop(name);
+    }
+
+    public static void PlayNotRepeatSoundFx(string name) => Live?.PlayNotRepeatSoundFx(name);
+
+    public static void PlayNotPlaying(string name) => Live?.PLayNotPlaying(name);
+
+    /// <summary>Plays the sound and calls <paramref name="act"/> when it has ended; at once when nothing can play.</summary>
+    public static void PlayCoroSoundFX(string name, Action? act)
+    {
+        if (Live is { } system)
+            system.PlayEndAction(name, act);
+        else
+            act?.Invoke();
+    }
+
+    public static SoundContainer? getContainer(string name) => Live?.GetContainer(name);
+
+    /// <summary>Finds the sound system of the running scene.</summary>
+    public static void Initialize() => soundSystem = Engine.Current?.FindObjectOfType<SoundSystem>();
+
+    public static void Initialize(SoundSystem? system) => soundSystem = system;
+
+    /// <summary>Tells the music players, then the effect players, that a stored switch changed.</summary>
+    public static void InvokeEvents()
+    {
+        foreach (var listener in _updateMusic.ToArray())
+            listener();
+        foreach (var listener in _updateSound.ToArray())
+            listener();
+    }
+
+    public static event Action UpdateSound
+    {
+        add => _updateSound.Add(value);
+        remove => _updateSound.Remove(value);
+    }
+
+    public static event Action UpdateMusic
+    {
+        add => _updateMusic.Add(value);
+        remove => _updateMusic.Remove(value);
+    }
+
+    /// <summary>Forgets the system and every listener; for tests.</summary>
+    internal static void Reset()
+    {
+        soundSystem = null;
+        EffectRequested = null;
+        _updateSound.Clear();
+        _updateMusic.Clear();
+    }
 }

@@ -6,6 +6,8 @@ using Ropedrop.Platform.UI;
 using RImage = Raylib_cs.Image;
 using RRaylib = Raylib_cs.Raylib;
 
+using Ropedrop.Testing;
+
 namespace Ropedrop.Platform.Tests.Rendering;
 
 public class SandboxScreenshotTests

@@ -62,7 +62,7 @@ public sealed class BootTests : GameWorldTest
         var progress = loader.Load!.Progress;
         Assert.InRange(progress, 0.01f, 0.99f);
         Assert.Equal(progress, loader.fillBar!.FillAmount);
-        Assert.Equal(MainLoader.PercentText(progress), loader.percents[0].Text);
+        Assert.Equal(MainLoader.PercentText(progress), loader.percents[0].Content);
     }
 
     [Theory]
@@ -74,11 +74,12 @@ public sealed class BootTests : GameWorldTest
         Assert.Equal(text, MainLoader.PercentText(progress));
 
     [Fact]
-    public void WithAutomaticAnswersTheWholeFlowRunsFromTheLoaderIntoTheSecondLevel()
+    public void TheAutoplayBotClicksTheWholeFlowFromTheLoaderIntoTheSecondLevel()
     {
-        StandInSettings.AutoAnswer = true;
         var picked = -1;
         EventManager.Add(GameStatesEM.OnWin, () => picked = Player.Instance!.bag!.CollectedCoins);
+        var lines = new List<string>();
+        Engine.AddModule(new AutoplayBot(World.Host.Input, lines.Add));
         LoadLoader();
 
         Assert.True(RunUntil(() => LevelManager.LevelIndex == 1 && GameLogic.Instance?.States.IsStarted == true, 1200));
@@ -90,5 +91,6 @@ public sealed class BootTests : GameWorldTest
         Assert.True(picked > 0, "the first level is won without picking up a coin");
         Assert.Equal(picked, SaveSystem.Load("Currency.Coins", 0));
         Assert.Contains("sound Win", Heard);
+        Assert.Equal("level 0 Level1: win in", lines.Single()[..22]);
     }
 }

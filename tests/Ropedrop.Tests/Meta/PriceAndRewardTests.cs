@@ -160,8 +160,8 @@ public sealed class PriceAndRewardTests : StaticStateTest
     public void PresentorShowsCurrencyRewardsOnlyInItsFormat()
     {
         var presentor = _world.Spawn<RewardPresentor>();
-        presentor.CountText = _world.Spawn<TextLabel>();
-        presentor.Icon = _world.Spawn<IconImage>();
+        presentor.CountText = _world.Spawn<Ropedrop.Platform.UI.Text>();
+        presentor.Icon = _world.Spawn<Ropedrop.Platform.UI.Image>();
         var icon = new Ropedrop.Platform.Rendering.Texture(2, 2);
         _coins.ShopIcon = icon;
 
@@ -169,7 +169,7 @@ public sealed class PriceAndRewardTests : StaticStateTest
         presentor.UpdateView(new ChestReward());
         presentor.UpdateView(null);
 
-        Assert.Equal("x25", presentor.CountText.Text);
-        Assert.Same(icon, presentor.Icon.Sprite);
+        Assert.Equal("x25", presentor.CountText.Content);
+        Assert.Same(icon, presentor.Icon.Sprite?.Texture);
     }
 }

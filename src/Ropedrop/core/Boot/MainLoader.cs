@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
+using Ropedrop.Platform.UI;
 using Ropedrop.UI;
 
 namespace Ropedrop.Core;
@@ -14,8 +15,8 @@ public sealed class MainLoader : Behaviour
 {
     public const string LicenseAcceptKey = "LicenseAccept";
 
-    public FillImage? fillBar;
-    public List<TextLabel> percents = [];
+    public Image? fillBar;
+    public List<Text> percents = [];
 
     private SceneLoadOperation? _load;
 
@@ -76,7 +77,7 @@ public sealed class MainLoader : Behaviour
             foreach (var label in percents)
             {
                 if (label is not null)
-                    label.Text = text;
+                    label.Content = text;
             }
             yield return null;
         }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ropedrop.Platform;
-using Ropedrop.UI;
+using Ropedrop.Platform.UI;
 
 namespace Ropedrop.Meta;
 
@@ -8,21 +8,21 @@ namespace Ropedrop.Meta;
 public sealed class RewardPresentor : Behaviour
 {
     [Authored]
-    private TextLabel? _countText;
+    private Text? _countText;
 
     [Authored]
-    private IconImage? _icon;
+    private Image? _icon;
 
     [Authored]
     private string _countTextFormat = "x{0}";
 
-    public TextLabel? CountText
+    public Text? CountText
     {
         get => _countText;
         set => _countText = value;
     }
 
-    public IconImage? Icon
+    public Image? Icon
     {
         get => _icon;
         set => _icon = value;
@@ -39,8 +39,8 @@ public sealed class RewardPresentor : Behaviour
         if (reward is not CurrencyReward currencyReward)
             return;
         if (_countText is not null)
-            _countText.Text = string.Format(CultureInfo.InvariantCulture, _countTextFormat, currencyReward.Count);
+            _countText.Content = string.Format(CultureInfo.InvariantCulture, _countTextFormat, currencyReward.Count);
         if (_icon is not null)
-            _icon.Sprite = currencyReward.Сurrency?.ShopIcon;
+            _icon.Sprite = currencyReward.Сurrency?.ShopIcon is { } texture ? new Sprite(texture) : null;
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ropedrop.Platform.Tests.Rendering;
+namespace Ropedrop.Testing;
 
 /// <summary>
 /// Builds the executable once per test run into a temporary folder and runs it as a child process under

@@ -1,4 +1,4 @@
-namespace Ropedrop.Platform.Tests.Rendering;
+namespace Ropedrop.Testing;
 
 /// <summary>A test that opens a real window under a virtual X server; skipped, saying why, where xvfb-run is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute

@@ -1,0 +1,22 @@
+using Ropedrop.Core;
+using Ropedrop.Platform;
+
+namespace Ropedrop.Cameras;
+
+/// <summary>Points its virtual camera at the player when the player is placed.</summary>
+public sealed class VirtualCameraPlayerTargetSetter : ExtendedMono
+{
+    public VirtualCamera? _camera;
+
+    protected override void OnCreated()
+    {
+        _camera ??= GetComponent<VirtualCamera>();
+        EventManager.Add<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, SetPlayer).AddTo(Disposal);
+    }
+
+    private void SetPlayer(Component? player)
+    {
+        if (player is not null && Component.IsAlive(player) && _camera is not null)
+            _camera.Follow = player.Transform;
+    }
+}

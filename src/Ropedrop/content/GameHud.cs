@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ropedrop.Core;
+using Ropedrop.Meta;
+using Ropedrop.Platform;
+using Ropedrop.Platform.UI;
+using Ropedrop.UI;
+using Ropedrop.UI.Templates;
+using static Ropedrop.UI.Templates.UiStyle;
+
+namespace Ropedrop.Content;
+
+/// <summary>The game canvas: coins and level at the top, the pause button, and the layer popups open in.</summary>
+public static class GameHud
+{
+    public static SceneObject Build(Currency coins)
+    {
+        var canvas = UiFactory.Canvas("GameCanvas", sortOrder: 10);
+        var root = canvas.SceneObject;
+
+        var hud = UiFactory.Element(root, "Hud").Stretch().SceneObject;
+        var pill = UiFactory.Image(hud, "CoinPill", Ink.WithAlpha(0.55f), 44f);
+        pill.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(190f, -90f));
+        pill.RaycastTarget = false;
+        Coin(pill.SceneObject, "Coin", new Vector2(0f, 0.5f), 96f, new Vector2(40f, 0f));
+        var count = Label(pill.SceneObject, "Count", "0", 56f, TextAnchor.MiddleLeft);
+        count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(190f, 90f), new Vector2(200f, 0f));
+        var counter = count.SceneObject.AddComponent<CurrencyCountText>();
+        counter.Currency = coins;
+
+        var level = Label(hud, "Level", "LEVEL 1", 64f);
+        level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -90f));
+        level.SceneObject.AddComponent<LevelNumberText>();
+
+        var pause = ChunkyButton(hud, "PauseButton", "", Orange, new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-100f, -95f));
+        var pauser = pause.SceneObject.AddComponent<PauseButton>();
+        pause.OnClick.AddListener(pauser.Press);
+        for (var i = 0; i < 2; i++)
+        {
+            var bar = UiFactory.Image(pause.SceneObject, "Bar" + i, Platform.Rendering.Color.White, 6f);
+            bar.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(18f, 56f), new Vector2(i == 0 ? -16f : 16f, 0f));
+            bar.RaycastTarget = false;
+        }
+
+        var popups = UiFactory.Element(root, "Popups").Stretch();
+        var screen = root.AddComponent<GameScreen>();
+        screen.popupsParentToScale = popups;
+        return root;
+    }
+}
+
+/// <summary>Shows a currency's count in its text.</summary>
+public sealed class CurrencyCountText : Behaviour
+{
+    public Currency? Currency;
+
+    protected override void OnFrame()
+    {
+        if (Currency is not null && GetComponent<Text>() is { } text)
+            text.Content = Currency.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The HUD's pause button: it pauses only during a run, so it cannot stack a pause over the start or result popups.</summary>
+public sealed class PauseButton : Behaviour
+{
+    public void Press()
+    {
+        if (GameLogic.Instance is not { IsDestroyed: false } logic || !logic.States.IsStarted || logic.States.IsPaused)
+            return;
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        EventManager.Invoke(MainEnumEvent.Pause);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Audio;
+
+namespace Ropedrop.Sound;
+
+/// <summary>
+/// The short-lived player of one effect: it plays its clip and destroys its object when the clip has ended.
+/// It is muted while the stored "SoundState" is 0 and follows changes announced by <see cref="SoundPlayer.UpdateSound"/>.
+/// </summary>
+public sealed class SoundFx : Behaviour
+{
+    /// <summary>Seconds the player outlives its clip, so the tail is never cut.</summary>
+    public const float Tail = 0.1f;
+
+    public AudioSource? audioSource;
+
+    public void Play(AudioClip? clip, float volume)
+    {
+        if (clip is null)
+            return;
+        var source = Source;
+        source.Volume = volume;
+        Play(clip);
+    }
+
+    public void Play(AudioClip? clip)
+    {
+        if (clip is null)
+            return;
+        var source = Source;
+        source.Clip = clip;
+        source.Loop = false;
+        source.Play();
+        // Clips play on real time, so the player is removed on real time too (a paused game still hears its clicks end).
+        StartRoutine(KillAfter(clip.Length + Tail));
+    }
+
+    public void PlayLoop(AudioClip? clip, float volume)
+    {
+        if (clip is null)
+            return;
+        var source = Source;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Loop = true;
+        source.Play();
+    }
+
+    public void StopLoop() => KillSoundFx();
+
+    public void KillSoundFx()
+    {
+        if (!IsDestroyed)
+            Destroy(SceneObject);
+    }
+
+    public void UpdateSound()
+    {
+        if (audioSource is not null && Component.IsAlive(audioSource))
+            audioSource.Mute = SaveSystem.Load(SoundKeys.SoundState, 1) == 0;
+    }
+
+    protected override void OnCreated()
+    {
+        audioSource ??= GetComponent<AudioSource>();
+        SoundPlayer.UpdateSound += UpdateSound;
+        UpdateSound();
+    }
+
+    protected override void OnDestroyed() => SoundPlayer.UpdateSound -= UpdateSound;
+
+    private AudioSource Source => audioSource ?? throw new InvalidOperationException($"{this} has no audio source.");
+
+    private IEnumerator KillAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        KillSoundFx();
+    }
+}

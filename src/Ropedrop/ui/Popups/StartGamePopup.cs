@@ -1,0 +1,52 @@
+using Ropedrop.Core;
+using Ropedrop.Platform;
+using Ropedrop.Quests;
+
+namespace Ropedrop.UI;
+
+/// <summary>
+/// Shown before each run; the run starts when it closes (its Play button, or a tap anywhere outside its
+/// buttons, which reaches the background). The meta buttons show only for the features the meta configuration turns on.
+/// </summary>
+public sealed class StartGamePopup : Popup
+{
+    public const string QuestsPopupName = "QuestsPopup";
+    public const string StickyFactorPopupName = "StickyFactorPopup";
+    public const string SkinsPopupName = "SkinsPopup";
+
+    private static MetaGameConfig? _metaConfig;
+
+    public SceneObject? OpenQuestButton;
+    public SceneObject? OpenStickyFactorButton;
+    public SceneObject? OpenSkinButton;
+
+    public static StartGamePopup? Instance { get; private set; }
+
+    public static MetaGameConfig MetaConfig => _metaConfig ??= ObjectConfig.Require<MetaGameConfig>();
+
+    /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
+    public void OpenSettings() => GameScreen.Instance?.Settings();
+
+    // The daily reward, quests and skins screens open by name: their popups join the configuration with their screens.
+    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(QuestsPopupName, skipBlackButton: true);
+
+    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(StickyFactorPopupName, skipBlackButton: true);
+
+    public void OpenSkinPopup() => GameScreen.Instance?.OpenPopup(SkinsPopupName, skipBlackButton: true);
+
+    protected override void OnAwake()
+    {
+        Instance = this;
+        _ = MetaConfig;
+    }
+
+    protected override void OnStart()
+    {
+        var meta = MetaConfig;
+        OpenStickyFactorButton?.SetActive(meta.EnableStickyFactor);
+        OpenQuestButton?.SetActive(meta.EnableQuests);
+        OpenSkinButton?.SetActive(meta.EnableSkinsShop);
+    }
+
+    internal static void ResetShared() => _metaConfig = null;
+}

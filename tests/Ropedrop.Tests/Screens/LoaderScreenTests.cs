@@ -1,0 +1,58 @@
+using Ropedrop.Core;
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+using Ropedrop.UI;
+
+namespace Ropedrop.Tests.Screens;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class LoaderScreenTests : ScreenTest
+{
+    [Fact]
+    public void FreshDataShowsTheAgreementAndAcceptingItByClickStoresItAndLoadsTheGame()
+    {
+        LoadLoader();
+        var license = WaitFor<LicensePopup>(() => LoaderScreen.Instance);
+        Assert.Equal("Loader", Engine.Scenes.Active.Name);
+
+        Click(license, "AcceptButton");
+
+        Assert.Equal(1, SaveSystem.Load(MainLoader.LicenseAcceptKey, 0));
+        Assert.True(RunUntil(() => Engine.Scenes.Active.Name == "Game", 120));
+        Assert.Equal(1, Audio.PlayCount("Click"));
+    }
+
+    [Fact]
+    public void ASecondStartSkipsTheAgreement()
+    {
+        LoadLoader();
+        Click(WaitFor<LicensePopup>(() => LoaderScreen.Instance), "AcceptButton");
+        Assert.True(RunUntil(() => Engine.Scenes.Active.Name == "Game", 120));
+
+        LoadLoader();
+        Assert.True(RunUntil(() => Engine.Scenes.Active.Name == "Game", 120));
+        Assert.Empty(LoaderScreen.Instance!.History);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/terms", "https://example.com/terms")]
+    [InlineData("file:///etc/passwd", null)]
+    public void TheAgreementOpensOnlyWebAddresses(string url, string? opened)
+    {
+        var openedUrls = new List<string>();
+        Application.UrlOpener = openedUrls.Add;
+        try
+        {
+            LoadLoader();
+            var license = WaitFor<LicensePopup>(() => LoaderScreen.Instance);
+            license.URL = url;
+            Click(license, "ReadButton");
+            Assert.Equal(opened is null ? [] : [opened], openedUrls);
+            Assert.False(license.IsClosed);
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+    }
+}

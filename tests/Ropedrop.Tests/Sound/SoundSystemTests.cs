@@ -1,0 +1,172 @@
+using Ropedrop.Persistence;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Audio;
+using Ropedrop.Sound;
+
+namespace Ropedrop.Tests.Sound;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class SoundSystemTests : StaticStateTest
+{
+    private readonly World _world = new();
+
+    private NullAudioDevice Audio => (NullAudioDevice)_world.Engine.GetModule<AudioModule>()!.Device;
+
+    private static AudioClip Clip(string name) => new(name, 1000, 1, new float[100]);
+
+    private SoundSystem System(params SoundContainer[] containers)
+    {
+        var fx = new SceneObject("SoundFx");
+        var template = fx.AddComponent<SoundFx>();
+        template.audioSource = fx.AddComponent<AudioSource>();
+        var config = new SoundConfig { SoundsList = [.. containers] };
+        return _world.Spawn<SoundSystem>(s =>
+        {
+            s._template = template;
+            s._collections.Add(config);
+        });
+    }
+
+    private int Players => _world.Engine.FindObjectsOfType<SoundFx>().Count;
+
+    [Fact]
+    public void ARequestBeforeTheSystemExistsIsDroppedNotQueued()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        System(new SoundContainer { Key = "Click", clips = [Clip("Click")] });
+        _world.Host.RunFrames(2);
+
+        Assert.Equal(0, Audio.PlayCount("Click"));
+        SoundPlayer.PlaySoundFx("Click");
+        Assert.Equal(1, Audio.PlayCount("Click"));
+    }
+
+    [Fact]
+    public void TheSystemWritesTheMasterSwitchesOnceAndPlaysAtTheContainersVolume()
+    {
+        System(new SoundContainer { Key = "Win", Volume = 0.4f, clips = [Clip("Win")] });
+
+        Assert.Equal(1, SaveSystem.Load(SoundKeys.SoundEnabled, 0));
+        Assert.Equal(1, SaveSystem.Load(SoundKeys.MusicEnabled, 0));
+        SoundPlayer.PlaySoundFx("Win");
+        Assert.Equal(0.4f, Audio.LastVoice("Win")!.StartVolume, 3);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, false)]
+    [InlineData(1, 0, 1, true)]
+    [InlineData(0, 1, 0, false)]
+    public void MasterSwitchDecidesWhetherAPlayerIsMadeAndTheSettingWhetherItIsMuted(int soundEnabled, int soundState, int players, bool muted)
+    {
+        SaveSystem.Save(SoundKeys.SoundEnabled, soundEnabled);
+        SaveSystem.Save(SoundKeys.SoundState, soundState);
+        System(new SoundContainer { Key = "Shot", clips = [Clip("Shot")] });
+
+        SoundPlayer.PlaySoundFx("Shot");
+
+        Assert.Equal(players, Players);
+        if (players > 0)
+            Assert.Equal(muted, _world.Engine.FindObjectOfType<SoundFx>()!.audioSource!.Mute);
+    }
+
+    [Fact]
+    public void AChangedSettingReachesPlayingEffectsWhenAnnounced()
+    {
+        System(new SoundContainer { Key = "Shot", clips = [Clip("Shot")] });
+        SoundPlayer.PlaySoundFx("Shot");
+        var fx = _world.Engine.FindObjectOfType<SoundFx>()!;
+
+        SaveSystem.Save(SoundKeys.SoundState, 0);
+        SoundPlayer.InvokeEvents();
+
+        Assert.True(fx.audioSource!.Mute);
+    }
+
+    [Fact]
+    public void AnEffectPlayerGoesWhenItsClipHasEnded()
+    {
+        System(new SoundContainer { Key = "Click", clips = [Clip("Click")] });
+        SoundPlayer.PlaySoundFx("Click");
+        Assert.Equal(1, Players);
+
+        _world.Host.RunSeconds(0.1f + SoundFx.Tail + 0.05f);
+
+        Assert.Equal(0, Players);
+    }
+
+    [Fact]
+    public void NoRepeatNeverPlaysTheStoredLastClipAndStoresTheNewOne()
+    {
+        SaveSystem.Save(SoundKeys.OldSoundNamePrefix + "Hit", "A");
+        System(new SoundContainer { Key = "Hit", clips = [Clip("A"), Clip("B")] });
+
+        for (var i = 0; i < 6; i++)
+            SoundPlayer.PlayNotRepeatSoundFx("Hit");
+
+        Assert.Equal(["B", "A", "B", "A", "B", "A"], Audio.Voices.Select(v => v.Clip.Name));
+        Assert.Equal("A", SaveSystem.Load(SoundKeys.OldSoundNamePrefix + "Hit", ""));
+    }
+
+    [Fact]
+    public void TwoContainersOfOneNameAreBothChosen()
+    {
+        System(new SoundContainer { Key = "Hit", clips = [Clip("A")] }, new SoundContainer { Key = "Hit", clips = [Clip("B")] });
+
+        for (var i = 0; i < 200; i++)
+            SoundPlayer.PlaySoundFx("Hit");
+
+        Assert.InRange(Audio.PlayCount("A"), 60, 140);
+        Assert.Equal(200, Audio.PlayCount("A") + Audio.PlayCount("B"));
+    }
+
+    [Fact]
+    public void LoopsStartOncePerKeyAndStopByKey()
+    {
+        System(new SoundContainer { Key = "Engine", clips = [Clip("Engine")] });
+
+        SoundPlayer.PlayLoopFX("Engine");
+        SoundPlayer.PlayLoopFX("Engine");
+        SoundPlayer.StopLoopFX("Nothing");
+        Assert.Equal(1, Players);
+
+        SoundPlayer.StopLoopFX("Engine");
+        _world.Host.RunFrame();
+        Assert.Equal(0, Players);
+    }
+
+    [Fact]
+    public void PlayIfNotPlayingSkipsWhileTheSameClipStillPlays()
+    {
+        System(new SoundContainer { Key = "Coin", clips = [Clip("Coin")] });
+
+        SoundPlayer.PlayNotPlaying("Coin");
+        SoundPlayer.PlayNotPlaying("Coin");
+        Assert.Equal(1, Audio.PlayCount("Coin"));
+
+        _world.Host.RunSeconds(0.3f);
+        SoundPlayer.PlayNotPlaying("Coin");
+        Assert.Equal(2, Audio.PlayCount("Coin"));
+    }
+
+    [Fact]
+    public void TheEndActionRunsOnceAfterOneClipAndAtOnceWhenNothingCanPlay()
+    {
+        System(new SoundContainer { Key = "Step", clips = [Clip("Step")] });
+        var ended = 0;
+
+        SoundPlayer.PlayCoroSoundFX("Step", () => ended++);
+        Assert.Equal(0, ended);
+        _world.Host.RunSeconds(0.3f);
+        Assert.Equal(1, ended);
+        Assert.Equal(1, Audio.PlayCount("Step"));
+
+        SoundPlayer.PlayCoroSoundFX("Unknown", () => ended++);
+        Assert.Equal(2, ended);
+    }
+
+    public override void Dispose()
+    {
+        _world.Dispose();
+        base.Dispose();
+    }
+}
