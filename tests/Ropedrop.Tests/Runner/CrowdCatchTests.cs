@@ -17,7 +17,7 @@ public sealed class CrowdCatchTests : RunnerWorldTest
         Level.levelType = type;
         Runner.GetComponent<PlayerMovementZ>()!.SpeedMove = 0;
         Runner.Transform.Position = new Vector3(0, 0, 40);
-        StartRun();
+        BeginRun();
 
         Assert.True(RunUntil(() => Logged("Stop") > 0, 60 * 12));
         var stoppedAt = Engine.Time.GameTime;

@@ -79,6 +79,28 @@ public sealed class CrowdSpawnTests
     }
 
     [Fact]
+    public void OnAShooterLevelEachRemovalThatLeavesNoEnemyFailsTheRunAndNoRefillComes()
+    {
+        using var crowd = new CrowdFixture(points: 2, ropes: 1);
+        var controller = crowd.World.Spawn<MainController>();
+        var level = crowd.World.Spawn<LevelObject>(l => l.levelType = LevelType_one.shooter);
+        controller.SetLevel(level);
+        var enemies = crowd.Fill(2);
+        var fails = 0;
+        EventManager.Add(MainEnumEvent.Fail, () => fails++);
+
+        crowd.Logic.Remove(enemies[0]);
+        Assert.Equal(0, fails);
+        crowd.Logic.Remove(enemies[1]);
+        crowd.Logic.pc[0].isFilled = true;
+        crowd.Logic.pc[0].currentEnemy = enemies[0];
+        crowd.Logic.Remove(enemies[0]);
+
+        Assert.Equal(2, fails);
+        Assert.False(crowd.Logic.IsInvoking(nameof(TolpaLogic.SpawnStart)));
+    }
+
+    [Fact]
     public void RemovingAnEnemyThatStandsNowhereChangesNothing()
     {
         using var crowd = new CrowdFixture(points: 2, ropes: 1);

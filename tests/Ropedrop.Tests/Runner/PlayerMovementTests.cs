@@ -24,7 +24,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     public void AtFullSpeedTheRunnerCoversOneUnitPerSecondAfterTheOneSecondRampAndLessDuringIt()
     {
         Runner.GetComponent<PlayerMovementZ>()!.SpeedMove = 1;
-        StartRun();
+        BeginRun();
         var start = Z;
 
         RunSeconds(1f);
@@ -42,7 +42,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     [Fact]
     public void ReachingTheEndPointWinsInThatStepAndDances()
     {
-        StartRun();
+        BeginRun();
         RunSeconds(1.2f);
         var end = Level.EndPoint!.Position.Z;
         Runner.Transform.Position = new Vector3(0, 0, end - 0.01f);
@@ -59,7 +59,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     public void DraggingOneHundredReferencePixelsRightInOneStepMovesTwoUnitsTowardMinusXAndNoFurther()
     {
         World.Host.Input.SetScreenSize(SysUtils.targetWidth, SysUtils.targetHeight);
-        StartRun();
+        BeginRun();
         RunSeconds(1.2f);
         var input = World.Host.Input;
         input.PointerDown(new Vector2(500, 300));
@@ -108,7 +108,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     public void HitsWithinThreeTenthsOfASecondCountOnceAndAHitWithoutSlowDownStillCostsMoney()
     {
         Runner.GetComponent<PlayerMovementZ>()!.SpeedMove = 0;
-        StartRun();
+        BeginRun();
         RunSeconds(1.2f);
         var bag = Runner.bag!;
         var noSlow = new TrapCollectDataArgs { needSpeedDamage = false, MoneyDamage = 300 };
@@ -134,7 +134,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     [Fact]
     public void ASlowDownDuringTheStartRampHoldsUntilItsOwnRecovery()
     {
-        StartRun();
+        BeginRun();
         RunSeconds(0.2f);
 
         EventManager.Invoke(PlayerEnum.Damage, new TrapCollectDataArgs { MoneyDamage = 0 });
@@ -148,7 +148,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
     {
         var wall = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
         wall.Transform.LocalPosition = new Vector3(0, 0, 12);
-        StartRun();
+        BeginRun();
 
         Assert.True(RunUntil(() => Heard.Count > 0, 60 * 5));
 

@@ -37,6 +37,14 @@ public abstract class RunnerWorldTest : GameWorldTest
         LoadGame();
     }
 
+    /// <summary>Answers the start popup and returns once the run has begun.</summary>
+    protected void BeginRun()
+    {
+        StartRun();
+        Assert.True(RunUntil(() => GameLogic.Instance!.States.IsStarted, 60), "the run never started");
+        Heard.Clear();
+    }
+
     /// <summary>Takes the crowd out of the level, for tests of the runner alone.</summary>
     protected void RemoveCrowd()
     {

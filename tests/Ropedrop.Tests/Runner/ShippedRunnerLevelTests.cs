@@ -14,7 +14,7 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
     public void TheFirstLevelIsWonRunningStraightWithCoinsInTheBagAndTheCrowdBehind()
     {
         LoadLevel(0);
-        StartRun();
+        BeginRun();
 
         Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
 
@@ -28,7 +28,7 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
     public void OnTheSecondLevelTheHitsLetTheCrowdCatchUpButARunnerNeverHitStaysAhead()
     {
         LoadLevel(1);
-        StartRun();
+        BeginRun();
         Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
         Assert.Equal(["Fail"], Heard);
         Assert.Equal(1, Logged("Stop"));
@@ -37,7 +37,7 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         EventManager.Invoke(MainEnumEvent.Restart);
         foreach (var trap in Engine.FindObjectsOfType<TrapCollectableElementLogic>())
             trap.Enabled = false;
-        StartRun();
+        BeginRun();
         Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
         Assert.Equal(["Win"], Heard);
     }

@@ -48,8 +48,9 @@ public sealed class GamePopupTests : ScreenTest
     {
         var win = PlayToResult<WinPopup>(OpenGame());
 
-        // The run's coins are paid into the balance on the win, and the popup shows what was paid.
-        Assert.Equal(SaveSystem.Load("Currency.Coins", 0).ToString(CultureInfo.InvariantCulture), win._cointsCount!.Content);
+        var paid = SaveSystem.Load("Currency." + GameScene.CoinsName, 0);
+        Assert.True(paid > 0, "the run paid no coins");
+        Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), win._cointsCount!.Content);
         Click(win, "NextButton");
         WaitForGamePopup<StartGamePopup>();
 
