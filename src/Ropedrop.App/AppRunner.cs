@@ -19,6 +19,7 @@ public static class AppRunner
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
+        using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         if (line.Reset)
             ResetProgress();
         var store = new FilePreferenceStore();

@@ -1,5 +1,4 @@
 using Ropedrop.App;
-using Ropedrop.Platform;
 
 CommandLine line;
 try
@@ -18,11 +17,5 @@ if (line.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-
-Log.AddSink(entry =>
-{
-    var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-    writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
-});
 
 return AppRunner.Run(line);
