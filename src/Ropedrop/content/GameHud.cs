@@ -53,10 +53,18 @@ public sealed class CurrencyCountText : Behaviour
 {
     public Currency? Currency;
 
+    [RuntimeState]
+    private int? _shown;
+
+    protected override void OnEnabled() => _shown = null;
+
+    // Formats only when the balance changes, so the HUD costs nothing per frame.
     protected override void OnFrame()
     {
-        if (Currency is not null && GetComponent<Text>() is { } text)
-            text.Content = Currency.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Currency is null || Currency.Count == _shown || GetComponent<Text>() is not { } text)
+            return;
+        _shown = Currency.Count;
+        text.Content = Currency.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
 

@@ -10,13 +10,24 @@ public sealed class LevelNumberText : Behaviour
 {
     public string Format = "LEVEL {0}";
 
-    protected override void OnEnabled() => Refresh();
+    [RuntimeState]
+    private long _shown = -1;
+
+    protected override void OnEnabled()
+    {
+        _shown = -1;
+        Refresh();
+    }
 
     protected override void OnFrame() => Refresh();
 
+    // Formats only when the number changes, so the HUD costs nothing per frame.
     private void Refresh()
     {
-        if (GetComponent<Text>() is { } text)
-            text.Content = string.Format(CultureInfo.InvariantCulture, Format, (long)GlobalParameters.DoubleLevelNumber);
+        var number = (long)GlobalParameters.DoubleLevelNumber;
+        if (number == _shown || GetComponent<Text>() is not { } text)
+            return;
+        _shown = number;
+        text.Content = string.Format(CultureInfo.InvariantCulture, Format, number);
     }
 }
