@@ -1,4 +1,5 @@
 using Ropedrop.App;
+using Ropedrop.Platform.Content;
 
 CommandLine line;
 try
@@ -18,4 +19,14 @@ if (line.Help)
     return 0;
 }
 
-return AppRunner.Run(line);
+try
+{
+    return AppRunner.Run(line);
+}
+catch (ContentException e)
+{
+    // A broken content file is the author's to fix: say which file and what is wrong, without a stack trace.
+    Console.Error.WriteLine("Ropedrop cannot start: a content file is invalid.");
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
