@@ -131,7 +131,8 @@ public sealed class LevelBuildTests : StaticStateTest
         var config = ObjectConfig.GetConfig<LevelsConfig>()!;
         Assert.NotEmpty(config.Main);
 
-        foreach (var data in config.Main.Cast<TemplateLevelData>())
+        var laidByRoad = config.Tutorial.Concat(config.Main).Cast<TemplateLevelData>().Where(d => d.Layout.Objects.Any(o => o.Template == "Road"));
+        foreach (var data in laidByRoad)
         {
             var level = data.Template;
             Assert.Equal(data.Layout.EndPoint, level.EndPoint!.LocalPosition);
@@ -139,7 +140,8 @@ public sealed class LevelBuildTests : StaticStateTest
             var tracks = level.Transform.Children.Where(c => c.SceneObject.Name == "Road").ToList();
             Assert.NotEmpty(tracks);
             var trackEnd = tracks.Max(t => t.LocalPosition.Z) + PropTemplates.RoadLength / 2;
-            Assert.True(trackEnd >= level.EndPoint.LocalPosition.Z, $"{data.Name} ends its track before its end point");
+            var far = data.Layout.levelType == LevelType_one.runner ? level.EndPoint.LocalPosition.Z : level.tolpaMover.points[^1].Position.Z;
+            Assert.True(trackEnd >= far, $"{data.Name} ends its road before the run does");
         }
     }
 

@@ -102,16 +102,24 @@ public static class PropTemplates
     /// <summary>Width of a wall: it blocks part of the road, so the runner can steer past it.</summary>
     public const float WallWidth = 2.4f;
 
+    /// <summary>Depth of the bricks along the track.</summary>
+    public const float WallDepth = 0.6f;
+
     /// <summary>
     /// A brick wall on the track: the bricks are a solid box on the wall layer, which the player's wall probe
-    /// finds; a slightly inset trigger empties the bag (ending the run) and breaks the wall.
+    /// finds; a trigger around them empties the bag (ending the run) and breaks the wall. The trigger reaches
+    /// past the bricks by more than the probe's radius less the runner's, so a runner heading into the wall meets
+    /// it before the probe can lift the runner onto the wall's top, from where it would run on to the finish.
     /// </summary>
     public static SceneObject Wall()
     {
         var wall = new SceneObject("Wall") { Layer = GameLayers.Collectable };
         var trigger = wall.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(WallWidth - 0.3f, 2.2f, 0.4f);
-        trigger.Center = new Vector3(0, 1.1f, 0);
+        var reach = PLayerStayZ.ProbeRadius - PlayerTemplate.ColliderRadius + 0.1f;
+        // Only the face the runner comes at reaches out; behind the bricks there is nothing to meet.
+        var front = PLayerStayZ.ProbeRadius + 0.1f;
+        trigger.Size = new Vector3(WallWidth + 2 * reach, 2.2f, WallDepth + front);
+        trigger.Center = new Vector3(0, 1.1f, -front / 2);
         trigger.IsTrigger = true;
         var logic = wall.AddComponent<StandardCollectabelElementLogic>();
         logic.data.Add(RunnerElements.WallHit);
@@ -120,7 +128,7 @@ public static class PropTemplates
         var bricks = new SceneObject("Bricks") { Layer = GameLayers.Wall };
         bricks.Transform.SetParent(wall.Transform, keepWorld: false);
         bricks.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
-        bricks.Transform.LocalScale = new Vector3(WallWidth, 2.5f, 0.6f);
+        bricks.Transform.LocalScale = new Vector3(WallWidth, 2.5f, WallDepth);
         var renderer = bricks.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Primitive(PrimitiveShape.Cube);
         renderer.Material = RunnerLooks.Brick;

@@ -21,7 +21,7 @@ internal sealed class RunPilot(InjectedInput input)
     private const float LaneStep = 0.1f;
 
     /// <summary>Room kept between the runner's body and a hazard's drawn shape.</summary>
-    private const float BodyHalfWidth = 0.55f;
+    private const float BodyHalfWidth = 0.65f;
 
     private const float BodyHeight = 1.9f;
 
@@ -174,7 +174,7 @@ internal sealed class RunPilot(InjectedInput input)
         var (offset, extents) = thing.Shape;
         var centreZ = thing.Source.Transform.Position.Z + offset.Z;
         var enter = (centreZ - extents.Z - BodyHalfWidth - player.Z) / _forwardSpeed;
-        var leave = (centreZ + extents.Z + BodyHalfWidth - player.Z) / _forwardSpeed;
+        var leave = (centreZ + extents.Z + BodyHalfWidth + 0.3f - player.Z) / _forwardSpeed;
         if (leave < 0)
             return false;
         enter = MathF.Max(enter, 0);
