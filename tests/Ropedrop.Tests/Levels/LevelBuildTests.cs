@@ -69,6 +69,36 @@ public sealed class LevelBuildTests : StaticStateTest
     }
 
     [Fact]
+    public void UpdatesExtendTheTrackAheadOfTheRunnerUpToOneFinishAndDropWhatIsFarBehind()
+    {
+        var generator = Track(true, Piece("a", 5));
+        generator.CreateDistance = 10;
+        generator.DestroyDistance = 5;
+        var runner = new SceneObject("Runner");
+        _world.Engine.Scenes.Active.Add(runner);
+        EventManager.Invoke<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, runner.Transform);
+        EventManager.Invoke(GenerateEnumEM.Generate);
+        Assert.Equal(["start", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
+
+        void Update(int times)
+        {
+            for (var i = 0; i < times; i++)
+                EventManager.Invoke(GenerateEnumEM.Update);
+        }
+
+        Update(5);
+        Assert.Equal(["start", "a", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
+        runner.Transform.Position = new Vector3(0, 0, 12);
+        Update(20);
+
+        var pieces = generator.ObjectsInGame;
+        Assert.Equal(["a", "a", "a", "finish"], pieces.Select(p => p.SceneObject.Name));
+        for (var i = 1; i < pieces.Count; i++)
+            Assert.Equal(pieces[i - 1].Transform.Position.Z + pieces[i - 1].Size.Z / 2, pieces[i].Transform.Position.Z - pieces[i].Size.Z / 2, 4);
+        Assert.Same(pieces[^1].Point, generator.FinishPoint);
+    }
+
+    [Fact]
     public void ClearRemovesTheTrackAndForgetsTheFinish()
     {
         var generator = Track(false, Piece("a", 2));
