@@ -71,7 +71,9 @@ public static class CrowdTemplate
             logic.pc.Add(new PointContainer { point = spot.Transform });
         }
 
-        var carrier = root.CreateChild("Carrier", new Vector3(0, 6.4f, 0));
+        // Above the follow camera, so it never hides the road: the ropes come down from above the screen.
+        var carrier = root.CreateChild("Carrier", new Vector3(0, 11.5f, 0));
+        carrier.Transform.LocalScale = new Vector3(0.8f);
         Parts.Shape(carrier, "Deck", PrimitiveShape.Cube, RunnerLooks.Carrier, Vector3.Zero, new Vector3(3.2f, 0.3f, 1.2f));
         Parts.Shape(carrier, "Cabin", PrimitiveShape.Sphere, RunnerLooks.Carrier, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.8f, 1.4f));
         Parts.Shape(carrier, "Rotor", PrimitiveShape.Cube, RunnerLooks.Steel, new Vector3(0, 0.95f, 0), new Vector3(4.5f, 0.05f, 0.25f));
@@ -83,7 +85,7 @@ public static class CrowdTemplate
     /// <summary>A rope hanging from the carrier: its body is pivoted at the top and starts retracted (y scale 0).</summary>
     private static CanatContainer Rope(SceneObject root, float x)
     {
-        const float top = 6.2f;
+        const float top = 11.3f;
         const float bottom = 0.5f;
         var body = root.CreateChild($"Rope{x:+0.0;-0.0}", new Vector3(x, top, 0));
         var length = top - bottom;

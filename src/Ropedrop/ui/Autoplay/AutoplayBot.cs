@@ -61,8 +61,6 @@ public sealed class AutoplayBot : EngineModule
 
     public int FinishedLevels { get; private set; }
 
-    internal float DebugTarget => _pilot.TargetX;
-
     /// <summary>Whether the bot plays runs itself; without it, it only answers popups.</summary>
     public bool Plays { get; set; } = true;
 
