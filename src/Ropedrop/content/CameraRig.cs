@@ -11,7 +11,7 @@ namespace Ropedrop.Content;
 /// </summary>
 public static class CameraRig
 {
-    public static readonly Vector3 Offset = new(0f, 6.5f, -9f);
+    public static readonly Vector3 Offset = new(0f, 10f, -14f);
 
     public static SceneObject Build(SceneObject player)
     {
@@ -22,7 +22,7 @@ public static class CameraRig
 
         var cameraObject = rig.CreateChild("MainCamera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.LocalRotation = EulerMath.FromEuler(28f, 0f, 0f);
+        cameraObject.Transform.LocalRotation = EulerMath.FromEuler(34f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 300f;

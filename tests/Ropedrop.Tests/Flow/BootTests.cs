@@ -91,6 +91,6 @@ public sealed class BootTests : GameWorldTest
         Assert.True(picked > 0, "the first level is won without picking up a coin");
         Assert.Equal(picked, SaveSystem.Load("Currency.Coins", 0));
         Assert.Contains("sound Win", Heard);
-        Assert.Equal("level 0 Level1: win in", lines.Single()[..22]);
+        Assert.Matches(@"^level 0 Tutorial1: win in \d+\.\d\d s, money \d+$", lines.Single());
     }
 }

@@ -37,9 +37,9 @@ public sealed class GameFlowTests : GameWorldTest
         EventManager.Invoke(MainEnumEvent.Restart);
 
         Assert.Equal(["Clear", "PrepareLevel", "PreparePlayer", "PrepareGame", "Setup"], Heard.Take(5));
-        Assert.Same(LevelManager.Config.Main[1], first);
+        Assert.Same(LevelManager.LevelAt(1), first);
         Assert.Equal([null, first], payloads);
-        Assert.Equal(LevelManager.Config.Main[1].Name, MainController.Instance!.level!.SceneObject.Name);
+        Assert.Equal(LevelManager.LevelAt(1).Name, MainController.Instance!.level!.SceneObject.Name);
     }
 
     [Fact]

@@ -69,6 +69,36 @@ public sealed class LevelBuildTests : StaticStateTest
     }
 
     [Fact]
+    public void UpdatesExtendTheTrackAheadOfTheRunnerUpToOneFinishAndDropWhatIsFarBehind()
+    {
+        var generator = Track(true, Piece("a", 5));
+        generator.CreateDistance = 10;
+        generator.DestroyDistance = 5;
+        var runner = new SceneObject("Runner");
+        _world.Engine.Scenes.Active.Add(runner);
+        EventManager.Invoke<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, runner.Transform);
+        EventManager.Invoke(GenerateEnumEM.Generate);
+        Assert.Equal(["start", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
+
+        void Update(int times)
+        {
+            for (var i = 0; i < times; i++)
+                EventManager.Invoke(GenerateEnumEM.Update);
+        }
+
+        Update(5);
+        Assert.Equal(["start", "a", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
+        runner.Transform.Position = new Vector3(0, 0, 12);
+        Update(20);
+
+        var pieces = generator.ObjectsInGame;
+        Assert.Equal(["a", "a", "a", "finish"], pieces.Select(p => p.SceneObject.Name));
+        for (var i = 1; i < pieces.Count; i++)
+            Assert.Equal(pieces[i - 1].Transform.Position.Z + pieces[i - 1].Size.Z / 2, pieces[i].Transform.Position.Z - pieces[i].Size.Z / 2, 4);
+        Assert.Same(pieces[^1].Point, generator.FinishPoint);
+    }
+
+    [Fact]
     public void ClearRemovesTheTrackAndForgetsTheFinish()
     {
         var generator = Track(false, Piece("a", 2));
@@ -131,7 +161,8 @@ public sealed class LevelBuildTests : StaticStateTest
         var config = ObjectConfig.GetConfig<LevelsConfig>()!;
         Assert.NotEmpty(config.Main);
 
-        foreach (var data in config.Main.Cast<TemplateLevelData>())
+        var laidByRoad = config.Tutorial.Concat(config.Main).Cast<TemplateLevelData>().Where(d => d.Layout.Objects.Any(o => o.Template == "Road"));
+        foreach (var data in laidByRoad)
         {
             var level = data.Template;
             Assert.Equal(data.Layout.EndPoint, level.EndPoint!.LocalPosition);
@@ -139,7 +170,8 @@ public sealed class LevelBuildTests : StaticStateTest
             var tracks = level.Transform.Children.Where(c => c.SceneObject.Name == "Road").ToList();
             Assert.NotEmpty(tracks);
             var trackEnd = tracks.Max(t => t.LocalPosition.Z) + PropTemplates.RoadLength / 2;
-            Assert.True(trackEnd >= level.EndPoint.LocalPosition.Z, $"{data.Name} ends its track before its end point");
+            var far = data.Layout.levelType == LevelType_one.runner ? level.EndPoint.LocalPosition.Z : level.tolpaMover.points[^1].Position.Z;
+            Assert.True(trackEnd >= far, $"{data.Name} ends its road before the run does");
         }
     }
 

@@ -13,7 +13,8 @@ public sealed class CrowdCatchTests : RunnerWorldTest
     [InlineData(LevelType_one.shooter, "Win")]
     public void ACrowdTouchingAStandingPlayerSurroundsItAndThePlayerDiesAfterTheFirstArrival(LevelType_one type, string result)
     {
-        LoadLevel(0);
+        // The first main level: a crowd of the usual speed, placed close behind the start.
+        LoadLevel(2);
         Level.levelType = type;
         Runner.GetComponent<PlayerMovementZ>()!.SpeedMove = 0;
         Runner.Transform.Position = new Vector3(0, 0, 40);

@@ -143,17 +143,29 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         Assert.Equal(0.3f, Movement.CurrentSpeed);
     }
 
-    [Fact]
-    public void RunningIntoAWallPlaysTheWallDeathEmptiesTheBagFailsAndBreaksTheWall()
+    /// <summary>
+    /// Also off the middle, where the wall probe's sphere reaches the bricks from beside them: the wall must end the
+    /// run there too, not lift the runner onto its top to run on over it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.6f)]
+    [InlineData(-1.65f)]
+    public void RunningIntoAWallEmptiesTheBagFailsWithAFallAndBreaksTheWall(float offset)
     {
         var wall = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
-        wall.Transform.LocalPosition = new Vector3(0, 0, 12);
+        wall.Transform.LocalPosition = new Vector3(offset, 0, 12);
         BeginRun();
+        var highest = 0f;
 
-        Assert.True(RunUntil(() => Heard.Count > 0, 60 * 5));
+        Assert.True(RunUntil(() =>
+        {
+            highest = MathF.Max(highest, Runner.Transform.Position.Y);
+            return Heard.Count > 0;
+        }, 60 * 5));
 
         Assert.Equal(["Fail"], Heard);
-        Assert.True(Movement.isDeath);
+        Assert.True(highest < 0.5f, $"the runner was lifted to {highest} onto the wall");
         Assert.Equal(0f, Runner.bag!.MoneyValue);
         Assert.Equal(1, Logged("GameLose"));
         Assert.True(Movement.animator!.IsPlaying("Fall"));

@@ -1,44 +1,73 @@
 using Ropedrop.Core;
-using Ropedrop.Platform;
-using Ropedrop.Runner;
+using Ropedrop.Tests.Levels;
+using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Runner;
 
-/// <summary>The shipped levels played without touching the screen: the runner goes straight down the middle.</summary>
+/// <summary>
+/// The shipped levels played from a fresh data folder by the autoplay bot, which only moves the injected pointer:
+/// it must win every runner level, and finish the shooter and legacy levels one way or the other.
+/// </summary>
 [Collection(StaticStateCollection.Name)]
 public sealed class ShippedRunnerLevelTests : RunnerWorldTest
 {
-    private const int RunFrameLimit = 60 * 30;
+    /// <summary>Frames of a whole level: the longest level at a crawl, plus the popups around it.</summary>
+    private const int LevelFrameLimit = 60 * 60;
 
-    [Fact]
-    public void TheFirstLevelIsWonRunningStraightWithCoinsInTheBagAndTheCrowdBehind()
+    private readonly List<string> _lines = [];
+
+    public static TheoryData<int, string> RunnerLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner);
+
+    public static TheoryData<int, string> OtherLevels
     {
-        LoadLevel(0);
-        BeginRun();
-
-        Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
-
-        Assert.Equal(["Win"], Heard);
-        Assert.True(Runner.bag!.CollectedCoins > 0);
-        Assert.True(Crowd.CurrentMover!.Position.Z < Z - 2, "the crowd caught up with a runner that was hardly hit");
-        Assert.True(Logged("Dest") == Runner.bag.CollectedCoins);
+        get
+        {
+            var data = ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
+            foreach (var row in ShippedLevelList.Of(ShippedLevelList.Kind.Legacy))
+                data.Add((int)row[0], (string)row[1]);
+            return data;
+        }
     }
 
-    [Fact]
-    public void OnTheSecondLevelTheHitsLetTheCrowdCatchUpButARunnerNeverHitStaysAhead()
+    [Theory]
+    [MemberData(nameof(RunnerLevels))]
+    public void TheBotWinsEveryRunnerLevel(int index, string name)
     {
-        LoadLevel(1);
-        BeginRun();
-        Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
-        Assert.Equal(["Fail"], Heard);
-        Assert.Equal(1, Logged("Stop"));
-        Assert.True(Logged("Damage") >= 2);
+        var line = Play(index, plays: true);
 
-        EventManager.Invoke(MainEnumEvent.Restart);
-        foreach (var trap in Engine.FindObjectsOfType<TrapCollectableElementLogic>())
-            trap.Enabled = false;
-        BeginRun();
-        Assert.True(RunUntil(() => Heard.Count > 0, RunFrameLimit));
+        Assert.StartsWith($"level {index} {name}: win in ", line);
         Assert.Equal(["Win"], Heard);
+        Assert.True(Runner.bag!.CollectedCoins > 0, $"{name} was won without a coin: {line}");
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherLevels))]
+    public void ShooterAndLegacyLevelsBuildAndAreFinishedByTheBot(int index, string name)
+    {
+        var line = Play(index, plays: true);
+
+        Assert.Matches($@"^level {index} {name}: (win|fail) in \d+\.\d\d s, money \d+$", line);
+        Assert.Single(Heard);
+    }
+
+    [Theory]
+    [MemberData(nameof(RunnerLevels))]
+    public void ARunnerThatNeverSteersLosesOnceTheWallsComeIn(int index, string name)
+    {
+        var hasWall = ((TemplateLevelData)LevelManager.LevelAt(index)).Layout.Objects.Any(o => o.Template == "Wall");
+
+        var line = Play(index, plays: false);
+
+        Assert.StartsWith($"level {index} {name}: {(hasWall ? "fail" : "win")} in ", line);
+    }
+
+    /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>
+    private string Play(int index, bool plays)
+    {
+        Engine.AddModule(new AutoplayBot(World.Host.Input, _lines.Add) { Plays = plays });
+        LoadLevel(index);
+        BeginRun();
+        Assert.True(RunUntil(() => _lines.Count > 0, LevelFrameLimit), $"level {index} did not finish");
+        return _lines.Single();
     }
 }

@@ -20,25 +20,41 @@ public static class CrowdTemplate
 
     public const float SegmentDistance = 0.55f;
 
+    /// <summary>Enemies in a crowd unless the level says otherwise.</summary>
+    public const int DefaultCount = 10;
+
+    /// <summary>The first ten make the default crowd; bigger crowds take the rest, further back.</summary>
     private static readonly Vector2[] StandPoints =
     [
         new(0, 1.2f), new(-1.1f, 0.8f), new(1.1f, 0.8f), new(-0.5f, 0.1f), new(0.6f, 0.2f),
         new(-1.4f, -0.4f), new(1.4f, -0.3f), new(0, -0.7f), new(-0.8f, -1.2f), new(0.8f, -1.1f),
+        new(-1.8f, -1.4f), new(1.8f, -1.4f), new(0, -1.7f), new(-1.2f, -2.1f), new(1.2f, -2.1f),
+        new(-0.4f, -2.6f), new(0.5f, -2.7f), new(-1.7f, -2.8f), new(1.7f, -2.9f), new(0, -3.3f),
     ];
+
+    public static int MaxCount => StandPoints.Length;
 
     private static readonly float[] RopeX = [-1.2f, -0.4f, 0.4f, 1.2f];
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build(DefaultCount, SpeedShare, null);
+
+    /// <summary>
+    /// A crowd of <paramref name="count"/> enemies moving at <paramref name="speedShare"/> of the runner's full speed
+    /// along <paramref name="path"/> (relative to the crowd; straight ahead along +z when absent).
+    /// </summary>
+    public static SceneObject Build(int count, float speedShare, IReadOnlyList<Vector3>? path)
     {
+        count = Math.Clamp(count, 1, MaxCount);
         var crowd = new SceneObject("Crowd");
         var mover = crowd.AddComponent<TolpaMover>();
-        var path = crowd.CreateChild("Path");
-        path.CreateChild("P0", Vector3.Zero);
-        path.CreateChild("P1", new Vector3(0, 0, PathLength));
-        mover.pointsParent = path.Transform;
-        mover.points = [.. path.Transform.Children];
+        var pathObject = crowd.CreateChild("Path");
+        var corners = path is { Count: >= 2 } ? path : [Vector3.Zero, new Vector3(0, 0, PathLength)];
+        for (var i = 0; i < corners.Count; i++)
+            pathObject.CreateChild($"P{i}", corners[i]);
+        mover.pointsParent = pathObject.Transform;
+        mover.points = [.. pathObject.Transform.Children];
         mover.SegmentDistance = SegmentDistance;
-        mover.speedPerSegment = SegmentDistance / (PlayerTemplate.RunSpeed * SpeedShare);
+        mover.speedPerSegment = SegmentDistance / (PlayerTemplate.RunSpeed * speedShare);
 
         var root = crowd.CreateChild("CrowdRoot");
         mover.CurrentMover = root.Transform;
@@ -49,13 +65,15 @@ public static class CrowdTemplate
         logic.template = EnemyTemplate.Build().GetComponent<MainEnemy>();
         logic.enemyTransform = root.CreateChild("Enemies").Transform;
         var points = root.CreateChild("Points");
-        for (var i = 0; i < StandPoints.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var spot = points.CreateChild($"S{i}", new Vector3(StandPoints[i].X, 0, StandPoints[i].Y));
             logic.pc.Add(new PointContainer { point = spot.Transform });
         }
 
-        var carrier = root.CreateChild("Carrier", new Vector3(0, 6.4f, 0));
+        // Above the follow camera, so it never hides the road: the ropes come down from above the screen.
+        var carrier = root.CreateChild("Carrier", new Vector3(0, 11.5f, 0));
+        carrier.Transform.LocalScale = new Vector3(0.8f);
         Parts.Shape(carrier, "Deck", PrimitiveShape.Cube, RunnerLooks.Carrier, Vector3.Zero, new Vector3(3.2f, 0.3f, 1.2f));
         Parts.Shape(carrier, "Cabin", PrimitiveShape.Sphere, RunnerLooks.Carrier, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.8f, 1.4f));
         Parts.Shape(carrier, "Rotor", PrimitiveShape.Cube, RunnerLooks.Steel, new Vector3(0, 0.95f, 0), new Vector3(4.5f, 0.05f, 0.25f));
@@ -67,7 +85,7 @@ public static class CrowdTemplate
     /// <summary>A rope hanging from the carrier: its body is pivoted at the top and starts retracted (y scale 0).</summary>
     private static CanatContainer Rope(SceneObject root, float x)
     {
-        const float top = 6.2f;
+        const float top = 11.3f;
         const float bottom = 0.5f;
         var body = root.CreateChild($"Rope{x:+0.0;-0.0}", new Vector3(x, top, 0));
         var length = top - bottom;

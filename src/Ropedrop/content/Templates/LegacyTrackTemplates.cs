@@ -45,6 +45,25 @@ public static class LegacyTrackTemplates
         return piece.SceneObject;
     }
 
+    /// <summary>
+    /// A legacy track laid by its generator while the level is live: <paramref name="distance"/> units of straight
+    /// and decorated pieces, picked at random or laid once each in order, ending with the finish piece.
+    /// </summary>
+    public static SceneObject Track(float distance, bool randomOrder)
+    {
+        var root = new SceneObject("LegacyTrack");
+        var data = new LegacyRunnerLevelData { Name = "LegacyTrack", distance = distance };
+        data.LevelElements.randomOrder = randomOrder;
+        Fill(data.LevelElements);
+        var generator = root.AddComponent<LegacyRunnerLevelGenerator>();
+        generator.Initialize(data);
+        generator.Root = root.CreateChild("Pieces").Transform;
+        // Enough piece budget that the first stretch reaches the finish; the rest is laid as the runner goes.
+        generator.CreateDistance = 60;
+        root.AddComponent<LegacyTrackDriver>().generator = generator;
+        return root;
+    }
+
     /// <summary>Sets a legacy level's start, finish and middle pieces to this set.</summary>
     public static void Fill(LevelElementsData elements)
     {

@@ -16,36 +16,43 @@ public static class LevelTemplates
     /// <summary>Length of one "Track" piece along z.</summary>
     public const float TrackLength = 10;
 
-    private static readonly Dictionary<string, Func<SceneObject>> _factories = new(StringComparer.Ordinal)
-    {
-        ["Track"] = Track,
-        ["FinishGate"] = FinishGate,
-        ["Road"] = PropTemplates.Road,
-        ["Coin"] = PropTemplates.Coin,
-        ["Spikes"] = PropTemplates.Spikes,
-        ["Saw"] = PropTemplates.Saw,
-        ["Hammer"] = PropTemplates.Hammer,
-        ["Wall"] = PropTemplates.Wall,
-        ["Mine"] = PropTemplates.Mine,
-        ["Crowd"] = CrowdTemplate.Build,
-    };
+    private sealed record Entry(Func<TemplateOverrides, SceneObject> Build, IReadOnlyList<string> Takes);
+
+    private static readonly TemplateOverrides _none = new();
+
+    private static readonly Dictionary<string, Entry> _factories = new(StringComparer.Ordinal);
 
     static LevelTemplates()
     {
+        Register("Track", Track);
+        Register("FinishGate", FinishGate);
+        Register("Road", PropTemplates.Road);
+        Register("Spikes", PropTemplates.Spikes);
+        Register("Wall", PropTemplates.Wall);
+        Register("Mine", PropTemplates.Mine);
         foreach (var (name, factory) in PieceTemplateSets.All)
             Register(name, factory);
+        foreach (var (name, factory, takes) in TemplateTuning.Tunable)
+            Register(name, factory, takes);
     }
 
     public static IEnumerable<string> Names => _factories.Keys;
 
-    public static void Register(string name, Func<SceneObject> factory) => _factories[name] = factory;
+    public static void Register(string name, Func<SceneObject> factory) => Register(name, _ => factory(), []);
+
+    /// <summary>Registers a template that takes the overrides named in <paramref name="takes"/>.</summary>
+    public static void Register(string name, Func<TemplateOverrides, SceneObject> factory, params string[] takes) =>
+        _factories[name] = new Entry(factory, takes);
 
     public static bool Has(string name) => _factories.ContainsKey(name);
 
+    /// <summary>The overrides a template takes (empty when it takes none, or does not exist).</summary>
+    public static IReadOnlyList<string> OverridesOf(string name) => _factories.TryGetValue(name, out var entry) ? entry.Takes : [];
+
     /// <exception cref="KeyNotFoundException">No template has that name.</exception>
-    public static SceneObject Get(string name) =>
-        _factories.TryGetValue(name, out var factory)
-            ? factory()
+    public static SceneObject Get(string name, TemplateOverrides? overrides = null) =>
+        _factories.TryGetValue(name, out var entry)
+            ? entry.Build(overrides ?? _none)
             : throw new KeyNotFoundException($"There is no template named \"{name}\" (known: {string.Join(", ", Names)}).");
 
     /// <summary>
@@ -62,20 +69,42 @@ public static class LevelTemplates
         level.StartPoint = root.CreateChild("StartPoint", layout.StartPoint).Transform;
         level.EndPoint = root.CreateChild("EndPoint", layout.EndPoint).Transform;
 
+        level.Shooter_PlayerSpeed = layout.Shooter_PlayerSpeed;
+
         foreach (var placement in layout.Objects)
         {
-            if (!Has(placement.Template))
-                throw new ContentException(
-                    Resources.Library.FilePathOf("Levels/" + root.Name),
-                    $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Names)})");
-            var obj = Get(placement.Template);
-            obj.Transform.SetParent(root.Transform, keepWorld: false);
-            obj.Transform.LocalPosition = placement.Position;
-            obj.Transform.LocalEulerAngles = placement.Rotation;
-            obj.Transform.LocalScale = placement.Scale;
+            var overrides = placement.Overrides ?? _none;
+            foreach (var problem in Problems(placement, overrides))
+                throw new ContentException(Resources.Library.FilePathOf("Levels/" + root.Name), problem);
+            for (var i = 0; i < placement.Repeat; i++)
+            {
+                var obj = Get(placement.Template, overrides);
+                obj.Transform.SetParent(root.Transform, keepWorld: false);
+                obj.Transform.LocalPosition = placement.Position + placement.Step * i;
+                obj.Transform.LocalEulerAngles = placement.Rotation;
+                obj.Transform.LocalScale = placement.Scale;
+            }
         }
         level.tolpaMover = root.GetComponentInChildren<TolpaMover>(includeInactive: true);
         return level;
+    }
+
+    /// <summary>What is wrong with a placement: an unknown template, a repeat below 1, an override the template does not take.</summary>
+    public static IEnumerable<string> Problems(TemplatePlacement placement, TemplateOverrides? overrides = null)
+    {
+        if (!Has(placement.Template))
+        {
+            yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Names)})";
+            yield break;
+        }
+        if (placement.Repeat < 1)
+            yield return $"repeats the template \"{placement.Template}\" {placement.Repeat} times; Repeat is at least 1";
+        var takes = OverridesOf(placement.Template);
+        foreach (var name in (overrides ?? placement.Overrides ?? _none).SetNames())
+        {
+            if (!takes.Contains(name))
+                yield return $"overrides {name} of the template \"{placement.Template}\", which takes {(takes.Count == 0 ? "no overrides" : string.Join(", ", takes))}";
+        }
     }
 
     /// <summary>A straight piece of track, 4 wide and <see cref="TrackLength"/> long, centred on its position, top at y = 0.</summary>

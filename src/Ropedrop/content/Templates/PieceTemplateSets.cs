@@ -14,8 +14,6 @@ public static class PieceTemplateSets
 
     internal static IEnumerable<(string Name, Func<Platform.SceneObject> Factory)> All =>
     [
-        ("PlayerTower", TowerTemplates.PlayerTower),
-        ("CrowdTower", TowerTemplates.CrowdTower),
         ("TouchShooter", TowerTemplates.TouchShooterRig),
         ("PlayerBullet", TowerTemplates.PlayerBullet),
         ("EnemyKillerBullet", TowerTemplates.EnemyKillerBullet),

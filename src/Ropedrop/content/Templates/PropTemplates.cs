@@ -32,10 +32,13 @@ public static class PropTemplates
     }
 
     /// <summary>A spinning gold disc hovering at chest height; it flies into the bag when the player touches it.</summary>
-    public static SceneObject Coin()
+    public static SceneObject Coin() => Coin(RunnerElements.Coin);
+
+    /// <summary>A coin that adds <paramref name="data"/>'s amount.</summary>
+    public static SceneObject Coin(CoinsCollectableData data)
     {
         var coin = new SceneObject("Coin") { Layer = GameLayers.Collectable };
-        var logic = RunnerElements.MakeTouchable<StandardCollectabelElementLogic>(coin, 0.5f, moves: false, RunnerElements.Coin);
+        var logic = RunnerElements.MakeTouchable<StandardCollectabelElementLogic>(coin, 0.5f, moves: false, data);
         ((SphereCollider)coin.GetComponent<Collider>()!).Center = new Vector3(0, 1, 0);
         var hover = coin.CreateChild("Hover", new Vector3(0, 1, 0));
         var bob = hover.AddComponent<UpDownMovement>();
@@ -66,14 +69,14 @@ public static class PropTemplates
         return trap;
     }
 
-    /// <summary>A circular saw standing on the track, spinning and sliding from side to side.</summary>
-    public static SceneObject Saw()
+    /// <summary>A circular saw standing on the track, spinning and sliding <paramref name="reach"/> to each side, one way in <paramref name="seconds"/>.</summary>
+    public static SceneObject Saw(float reach = 1.6f, float seconds = 1.4f)
     {
         var trap = new SceneObject("Saw") { Layer = GameLayers.Collectable };
-        Parts.Shape(trap, "Rail", PrimitiveShape.Cube, RunnerLooks.DarkSteel, new Vector3(0, 0.05f, 0), new Vector3(4.5f, 0.1f, 0.3f));
+        Parts.Shape(trap, "Rail", PrimitiveShape.Cube, RunnerLooks.DarkSteel, new Vector3(0, 0.05f, 0), new Vector3(2 * reach + 1.3f, 0.1f, 0.3f));
         var carriage = trap.CreateChild("Carriage", new Vector3(0, 0.8f, 0));
         carriage.Layer = GameLayers.Collectable;
-        Parts.Motion(carriage, TrapMotionKind.Slide, Vector3.UnitX, 1.6f, 1.4f);
+        Parts.Motion(carriage, TrapMotionKind.Slide, Vector3.UnitX, reach, seconds);
         var blade = Parts.Shape(carriage, "Blade", PrimitiveShape.Cylinder, RunnerLooks.Steel, Vector3.Zero, new Vector3(1.4f, 0.04f, 1.4f), new Vector3(0, 0, 90));
         // Rolled on its side, the blade's axle lies along x, which pitch turns about.
         Parts.Motion(blade, TrapMotionKind.Spin, Vector3.UnitX, 360, 0.4f);
@@ -82,14 +85,14 @@ public static class PropTemplates
         return trap;
     }
 
-    /// <summary>A hammer on a post, swinging across the track.</summary>
-    public static SceneObject Hammer()
+    /// <summary>A hammer on a post, swinging <paramref name="reach"/> degrees to each side across the track, one way in <paramref name="seconds"/>.</summary>
+    public static SceneObject Hammer(float reach = 70, float seconds = 1.1f)
     {
         var trap = new SceneObject("Hammer") { Layer = GameLayers.Collectable };
         Parts.Shape(trap, "Post", PrimitiveShape.Cube, RunnerLooks.Wood, new Vector3(0, 2, 0), new Vector3(0.3f, 4, 0.3f));
         var pivot = trap.CreateChild("Pivot", new Vector3(0, 3.9f, 0));
         pivot.Layer = GameLayers.Collectable;
-        Parts.Motion(pivot, TrapMotionKind.Swing, Vector3.UnitZ, 70, 1.1f);
+        Parts.Motion(pivot, TrapMotionKind.Swing, Vector3.UnitZ, reach, seconds);
         Parts.Shape(pivot, "Handle", PrimitiveShape.Cube, RunnerLooks.Wood, new Vector3(0, -1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f));
         var head = Parts.Shape(pivot, "Head", PrimitiveShape.Cube, RunnerLooks.DarkSteel, new Vector3(0, -3.3f, 0), new Vector3(1.1f, 0.6f, 0.6f));
         HazardTrigger(head, Vector3.One, Vector3.Zero, moves: true);
@@ -99,16 +102,24 @@ public static class PropTemplates
     /// <summary>Width of a wall: it blocks part of the road, so the runner can steer past it.</summary>
     public const float WallWidth = 2.4f;
 
+    /// <summary>Depth of the bricks along the track.</summary>
+    public const float WallDepth = 0.6f;
+
     /// <summary>
     /// A brick wall on the track: the bricks are a solid box on the wall layer, which the player's wall probe
-    /// finds; a slightly inset trigger empties the bag (ending the run) and breaks the wall.
+    /// finds; a trigger around them empties the bag (ending the run) and breaks the wall. The trigger reaches
+    /// past the bricks by more than the probe's radius less the runner's, so a runner heading into the wall meets
+    /// it before the probe can lift the runner onto the wall's top, from where it would run on to the finish.
     /// </summary>
     public static SceneObject Wall()
     {
         var wall = new SceneObject("Wall") { Layer = GameLayers.Collectable };
         var trigger = wall.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(WallWidth - 0.3f, 2.2f, 0.4f);
-        trigger.Center = new Vector3(0, 1.1f, 0);
+        var reach = PLayerStayZ.ProbeRadius - PlayerTemplate.ColliderRadius + 0.1f;
+        // Only the face the runner comes at reaches out; behind the bricks there is nothing to meet.
+        var front = PLayerStayZ.ProbeRadius + 0.1f;
+        trigger.Size = new Vector3(WallWidth + 2 * reach, 2.2f, WallDepth + front);
+        trigger.Center = new Vector3(0, 1.1f, -front / 2);
         trigger.IsTrigger = true;
         var logic = wall.AddComponent<StandardCollectabelElementLogic>();
         logic.data.Add(RunnerElements.WallHit);
@@ -117,7 +128,7 @@ public static class PropTemplates
         var bricks = new SceneObject("Bricks") { Layer = GameLayers.Wall };
         bricks.Transform.SetParent(wall.Transform, keepWorld: false);
         bricks.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
-        bricks.Transform.LocalScale = new Vector3(WallWidth, 2.5f, 0.6f);
+        bricks.Transform.LocalScale = new Vector3(WallWidth, 2.5f, WallDepth);
         var renderer = bricks.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Primitive(PrimitiveShape.Cube);
         renderer.Material = RunnerLooks.Brick;

@@ -23,14 +23,19 @@ public static class TowerTemplates
     public static readonly Material TouchShot = new("TouchShot", Color.FromHex("#40C4FF"), lit: false);
 
     /// <summary>A tower beside the track that fires at the player on the stretch of track in front of it (toward −x).</summary>
-    public static SceneObject PlayerTower()
+    public static SceneObject PlayerTower() => PlayerTower(2, 10);
+
+    /// <summary>A player tower shooting every <paramref name="shotInterval"/> seconds at the player on <paramref name="length"/> units of track.</summary>
+    public static SceneObject PlayerTower(float shotInterval, float length)
     {
+        var half = length / 2;
         var root = new SceneObject("PlayerTower");
         var logic = root.AddComponent<TowerLogic>();
         var (head, barrel, muzzle) = Figure(root, TowerHead);
         logic.define = root.AddComponent<TowerDefine>();
-        logic.define.pointDefine = Area(root, logic.define.gizmosColor, new Vector3(-9, 0, -5), new Vector3(-1, 0, -5), new Vector3(-1, 0, 5), new Vector3(-9, 0, 5));
+        logic.define.pointDefine = Area(root, logic.define.gizmosColor, new Vector3(-9, 0, -half), new Vector3(-1, 0, -half), new Vector3(-1, 0, half), new Vector3(-9, 0, half));
         logic.rotate = root.AddComponent<TowerRotation>();
+        logic.rotate.shotInterval = shotInterval;
         logic.rotate.logic = logic;
         logic.rotate.yRotation = head.Transform;
         logic.rotate.xRotateion = barrel.Transform;
@@ -41,7 +46,9 @@ public static class TowerTemplates
     }
 
     /// <summary>A crowd tower of the shooter levels: it fires along its gun at the nearest crowd enemy in the area around it and can be shot down.</summary>
-    public static SceneObject CrowdTower()
+    public static SceneObject CrowdTower() => CrowdTower(1.5f);
+
+    public static SceneObject CrowdTower(float shotInterval)
     {
         var root = new SceneObject("CrowdTower") { Tag = GameTags.Tower, Layer = GameLayers.Tower };
         var body = root.AddComponent<BoxCollider>();
@@ -61,7 +68,7 @@ public static class TowerTemplates
         rotation.yRotation = head.Transform;
         rotation.xRotateion = barrel.Transform;
         rotation.RotatorGun = barrel.Transform;
-        rotation.shotInterval = 1.5f;
+        rotation.shotInterval = shotInterval;
         logic.shooter = root.AddComponent<TowerShot>();
         logic.shooter.shotPoint = muzzle.Transform;
         logic.shooter.bulletTemplate = EnemyKillerBullet().GetComponent<Bullet>();

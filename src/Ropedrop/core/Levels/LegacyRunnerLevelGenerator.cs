@@ -95,31 +95,36 @@ public sealed class LegacyRunnerLevelGenerator : LevelGenerator<LegacyRunnerLeve
         }
     }
 
-    /// <summary>Drops the oldest piece once the player is far past it and adds one ahead while the track is unfinished.</summary>
+    /// <summary>
+    /// Drops the oldest piece once the player is more than the destroy distance past its far end, and lays the next
+    /// piece against the newest one's far end while the track is unfinished and reaches less than the create
+    /// distance ahead of the player; the piece that reaches the level's distance is the finish.
+    /// </summary>
     public void UpdateInfinity()
     {
         if (_objectsInGame.Count == 0)
             return;
         var playerZ = _player is null ? 0f : _player.Transform.Position.Z;
         var oldest = _objectsInGame[0];
-        if (oldest.Transform.Position.Z > playerZ + _destroyDistance)
+        if (_objectsInGame.Count > 1 && FarEdge(oldest) < playerZ - _destroyDistance)
         {
             _objectsInGame.RemoveAt(0);
             Destroy(oldest.SceneObject);
-            if (_objectsInGame.Count == 0)
-                return;
         }
         var newest = _objectsInGame[^1];
-        if (newest.Transform.Position.Z <= playerZ - _createDistance || FinishPoint is null)
+        var edge = FarEdge(newest);
+        if (FinishPoint is not null || edge >= playerZ + _createDistance)
             return;
         var data = _data!;
         var elements = e_data ??= data.LevelElements;
-        var z = newest.Transform.Position.Z - newest.Size.Z / 2;
-        if (MathF.Abs(z) >= data.distance - 1)
-            RaiseFinishPoint(CreateElement(elements.finishElement!, new Vector3(0, 0, z)));
-        else if (elements.gameElements.Count > 0)
-            CreateElement(elements.gameElements.RandomElement()!, new Vector3(0, 0, z));
+        var isFinish = MathF.Abs(edge) >= data.distance - 1 || elements.gameElements.Count == 0;
+        var template = isFinish ? elements.finishElement! : elements.gameElements.RandomElement()!;
+        var piece = CreateElement(template, new Vector3(0, 0, edge + template.Size.Z / 2));
+        if (isFinish)
+            RaiseFinishPoint(piece);
     }
+
+    private static float FarEdge(GameElement piece) => piece.Transform.Position.Z + piece.Size.Z / 2;
 
     public void ClearLevel()
     {

@@ -9,8 +9,10 @@ namespace Ropedrop.UI;
 
 /// <summary>
 /// Plays the game like a person who always takes the obvious answer: once a popup has settled it taps the popup's
-/// main button, by pressing the pointer at the button's place on screen through the engine's input. It reports one
-/// line per finished level and, with a level limit, quits once the last of them shows its result popup.
+/// main button, by pressing the pointer at the button's place on screen through the engine's input. During a run
+/// it plays with the same pointer: on a runner level it drags to steer toward coins and around hazards, on a
+/// shooter level it taps the towers. It reports one line per finished level and, with a level limit, quits once
+/// the last of them shows its result popup.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
 {
@@ -32,13 +34,19 @@ public sealed class AutoplayBot : EngineModule
     private float _seenAt;
     private float _tappedAt = float.NegativeInfinity;
     private float _runStartedAt;
+    private readonly RunPilot _pilot;
+    private readonly TowerGunner _gunner;
+    private bool _playing;
 
     public AutoplayBot(InjectedInput input, Action<string> report, int? levelLimit = null)
     {
         _input = input;
         _report = report;
+        _pilot = new RunPilot(input);
+        _gunner = new TowerGunner(input);
         LevelLimit = levelLimit;
         EventManager.Add(GameStatesEM.StartGame, () => _runStartedAt = Engine.Time.GameTime).AddTo(_subscriptions);
+        EventManager.Add(GameStatesEM.EndGame, StopPlaying).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnWin, () => Finish("win")).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnFail, () => Finish("fail")).AddTo(_subscriptions);
     }
@@ -53,9 +61,12 @@ public sealed class AutoplayBot : EngineModule
 
     public int FinishedLevels { get; private set; }
 
+    /// <summary>Whether the bot plays runs itself; without it, it only answers popups.</summary>
+    public bool Plays { get; set; } = true;
+
     /// <summary>The line for a finished level, as the bot reports it.</summary>
-    public static string ResultLine(int index, string name, bool won, float seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"level {index} {name}: {(won ? "win" : "fail")} in {seconds:0.00} s");
+    public static string ResultLine(int index, string name, bool won, float seconds, int money) =>
+        string.Create(CultureInfo.InvariantCulture, $"level {index} {name}: {(won ? "win" : "fail")} in {seconds:0.00} s, money {money}");
 
     /// <summary>The button the bot would press on a popup, if it knows one.</summary>
     public static Button? AnswerOf(Popup popup)
@@ -69,6 +80,7 @@ public sealed class AutoplayBot : EngineModule
     {
         var now = Engine.Time.RealTime;
         var top = TopPopup();
+        Play(top);
         if (top != _current)
         {
             _current = top;
@@ -91,6 +103,33 @@ public sealed class AutoplayBot : EngineModule
 
     protected override void OnShutdown() => _subscriptions.Dispose();
 
+    /// <summary>Plays the run while one is under way and no popup covers it.</summary>
+    private void Play(Popup? top)
+    {
+        var running = Plays && top is null or { IsClosed: true } && GameLogic.Instance is { States.IsStarted: true, IsDestroyed: false } logic
+            && ReferenceEquals(logic.Engine, Engine);
+        if (!running || Camera() is not { } camera || Players.Player.Instance is not { IsDestroyed: false } player)
+        {
+            StopPlaying();
+            return;
+        }
+        _playing = true;
+        if (Players.LevelKind.IsShooter)
+            _gunner.Drive(Engine, camera, MainController.Instance?.level?.tolpaMover?.CurrentMover?.Position ?? player.Transform.Position);
+        else
+            _pilot.Drive(Engine, camera, player);
+    }
+
+    private Platform.Rendering.Camera? Camera() => Engine.GetModule<Platform.Rendering.RenderWorld>()?.MainCamera;
+
+    private void StopPlaying()
+    {
+        if (!_playing)
+            return;
+        _playing = false;
+        _pilot.Release();
+    }
+
     private Popup? TopPopup()
     {
         BaseScreen? screen = Mine(GameScreen.Instance) ?? Mine(LoaderScreen.Instance);
@@ -104,7 +143,8 @@ public sealed class AutoplayBot : EngineModule
     {
         FinishedLevels++;
         var name = LevelManager.CurrentLevelData?.Name ?? "";
-        _report(ResultLine(LevelManager.CurrentLevelIndex, name, result == "win", Engine.Time.GameTime - _runStartedAt));
+        var money = (int)MathF.Round(Players.Player.Instance?.bag?.MoneyValue ?? 0);
+        _report(ResultLine(LevelManager.CurrentLevelIndex, name, result == "win", Engine.Time.GameTime - _runStartedAt, money));
     }
 
     private static SceneObject? Find(SceneObject root, string name)

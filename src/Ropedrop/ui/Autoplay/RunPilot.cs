@@ -1,0 +1,226 @@
+using System.Numerics;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Input;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Players;
+using Ropedrop.Runner;
+
+namespace Ropedrop.UI;
+
+/// <summary>
+/// Steers a runner the way a person would with a finger on the screen: it watches the track ahead through the
+/// camera, picks the lane that keeps clear of what hurts and runs through coins, and drags the pointer toward it,
+/// lifting and pressing again when the finger reaches the edge of the screen. It changes nothing in the game
+/// itself; it only moves the injected pointer.
+/// </summary>
+internal sealed class RunPilot(InjectedInput input)
+{
+    /// <summary>Half the width of the band the runner can be steered in, as the road shows it.</summary>
+    private const float Band = 2f;
+
+    private const float LaneStep = 0.1f;
+
+    /// <summary>Room kept between the runner's body and a hazard's drawn shape.</summary>
+    private const float BodyHalfWidth = 0.65f;
+
+    private const float BodyHeight = 1.9f;
+
+    /// <summary>How far ahead hazards and coins are weighed.</summary>
+    private const float HazardHorizon = 26f;
+
+    private const float CoinHorizon = 14f;
+
+    /// <summary>Part of the on-screen distance to the chosen lane dragged per frame, and the most dragged at once.</summary>
+    private const float Gain = 0.9f;
+
+    private const float MaxDragPerFrame = 60f;
+
+    private readonly Dictionary<Component, SeenThing> _things = new(ReferenceEqualityComparer.Instance);
+    private bool _pressed;
+    private Vector3? _lastPlayer;
+    private float _lastTime;
+    private float _forwardSpeed = 4f;
+
+    /// <summary>The lane the bot aims for, for tests and debugging.</summary>
+    public float TargetX { get; private set; }
+
+    public void Release()
+    {
+        if (_pressed)
+            input.PointerUp();
+        _pressed = false;
+        _things.Clear();
+        _lastPlayer = null;
+    }
+
+    public void Drive(Engine engine, Camera camera, Player player)
+    {
+        var now = engine.Time.GameTime;
+        var position = player.Transform.Position;
+        WatchSpeed(now, position);
+        Look(engine, camera, now, position);
+        TargetX = ChooseLane(position);
+        Steer(engine, camera, position);
+    }
+
+    private void WatchSpeed(float now, Vector3 position)
+    {
+        if (_lastPlayer is { } last && now > _lastTime)
+        {
+            var seen = (position.Z - last.Z) / (now - _lastTime);
+            _forwardSpeed = MathF.Max(2f, _forwardSpeed + (seen - _forwardSpeed) * 0.2f);
+        }
+        _lastPlayer = position;
+        _lastTime = now;
+    }
+
+    /// <summary>Notes what is on screen ahead of the runner: coins, mines and hazards that are still there.</summary>
+    private void Look(Engine engine, Camera camera, float now, Vector3 player)
+    {
+        foreach (var source in Candidates(engine))
+        {
+            if (source is BaseCollectabelElementLogic { MakeCollect: false })
+            {
+                _things.Remove(source);
+                continue;
+            }
+            var at = source.Transform.Position;
+            if (at.Z < player.Z - 2 || at.Z > player.Z + HazardHorizon || !OnScreen(camera, at))
+                continue;
+            if (!_things.TryGetValue(source, out var thing))
+            {
+                var kind = SeenThing.KindOf(source);
+                if (kind == SeenKind.Ignore)
+                    continue;
+                _things[source] = thing = new SeenThing(source, kind);
+            }
+            thing.See(now);
+        }
+        foreach (var gone in _things.Where(t => t.Key.IsDestroyed || t.Value.Motion.LastSeen < now - 1).Select(t => t.Key).ToList())
+            _things.Remove(gone);
+    }
+
+    private static IEnumerable<Component> Candidates(Engine engine) =>
+        engine.FindObjectsOfType<BaseCollectabelElementLogic>().Cast<Component>().Concat(engine.FindObjectsOfType<TriggerKiller>());
+
+    private static bool OnScreen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        var size = camera.ScreenSize;
+        return p.Z > 0 && p.X >= -40 && p.X <= size.X + 40 && p.Y >= -40 && p.Y <= size.Y + 40;
+    }
+
+    private float ChooseLane(Vector3 player)
+    {
+        var best = player.X;
+        var bestCost = float.MaxValue;
+        for (var x = -Band; x <= Band + 1e-3f; x += LaneStep)
+        {
+            var cost = Cost(x, player);
+            if (cost < bestCost - 1e-4f)
+            {
+                bestCost = cost;
+                best = x;
+            }
+        }
+        return best;
+    }
+
+    private float Cost(float x, Vector3 player)
+    {
+        // Staying near the middle keeps room to dodge either way; moving far costs a little.
+        var cost = 0.05f * MathF.Abs(x - player.X) + 0.02f * MathF.Abs(x);
+        var moveTime = MathF.Abs(x - player.X) / 10f;
+        foreach (var thing in _things.Values)
+        {
+            var ahead = thing.Source.Transform.Position.Z + thing.Shape.Offset.Z - player.Z;
+            switch (thing.Kind)
+            {
+                case SeenKind.Hazard:
+                    if (Hits(thing, x, player))
+                        cost += 100f / (1 + MathF.Max(ahead, 0) / 5f);
+                    // A hazard right ahead also blocks the lanes the runner would cross on its way.
+                    else if (ahead < 3 && ahead / _forwardSpeed < moveTime + 0.15f && CrossesOnTheWay(thing, x, player))
+                        cost += 60f;
+                    break;
+                case SeenKind.Coin when ahead > 0.2f && ahead < CoinHorizon:
+                    if (MathF.Abs(x - thing.Source.Transform.Position.X) < 0.5f)
+                        cost -= 3f / (1 + ahead / 3f);
+                    break;
+                case SeenKind.Mine when ahead > 0.2f && ahead < CoinHorizon:
+                    if (MathF.Abs(x - thing.Source.Transform.Position.X) < 0.5f)
+                        cost -= 1f / (1 + ahead / 3f);
+                    break;
+            }
+        }
+        return cost;
+    }
+
+    private bool CrossesOnTheWay(SeenThing thing, float x, Vector3 player)
+    {
+        var from = MathF.Min(x, player.X);
+        var to = MathF.Max(x, player.X);
+        for (var lane = from; lane <= to; lane += LaneStep)
+        {
+            if (Hits(thing, lane, player))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a runner keeping to lane <paramref name="x"/> would touch the thing as it passes it.</summary>
+    private bool Hits(SeenThing thing, float x, Vector3 player)
+    {
+        var (offset, extents) = thing.Shape;
+        var centreZ = thing.Source.Transform.Position.Z + offset.Z;
+        var enter = (centreZ - extents.Z - BodyHalfWidth - player.Z) / _forwardSpeed;
+        var leave = (centreZ + extents.Z + BodyHalfWidth + 0.3f - player.Z) / _forwardSpeed;
+        if (leave < 0)
+            return false;
+        enter = MathF.Max(enter, 0);
+        for (var i = 0; i <= 4; i++)
+        {
+            var t = enter + (leave - enter) * i / 4f;
+            Vector3 low, high;
+            if (thing.Motion.Predict(t) is { } at)
+            {
+                low = at + offset - extents;
+                high = at + offset + extents;
+            }
+            else
+            {
+                var (min, max) = thing.Motion.Range;
+                low = min + offset - extents;
+                high = max + offset + extents;
+            }
+            if (x + BodyHalfWidth > low.X && x - BodyHalfWidth < high.X && low.Y < player.Y + BodyHeight && high.Y > player.Y)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Drags toward the chosen lane as seen on screen; a finger at the screen's edge is lifted and put down in the middle.</summary>
+    private void Steer(Engine engine, Camera camera, Vector3 player)
+    {
+        var size = camera.ScreenSize;
+        var home = new Vector2(size.X * 0.5f, size.Y * 0.22f);
+        if (!_pressed)
+        {
+            input.PointerDown(home);
+            _pressed = true;
+            return;
+        }
+        var here = camera.WorldToScreenPoint(player + new Vector3(0, 1, 0));
+        var there = camera.WorldToScreenPoint(new Vector3(TargetX, player.Y + 1, player.Z));
+        var drag = Math.Clamp((there.X - here.X) * Gain, -MaxDragPerFrame, MaxDragPerFrame);
+        var pointer = input.PointerPosition;
+        var next = pointer.X + drag;
+        if (next < size.X * 0.08f || next > size.X * 0.92f)
+        {
+            input.PointerUp();
+            _pressed = false;
+            return;
+        }
+        input.MovePointer(new Vector2(next, home.Y));
+    }
+}

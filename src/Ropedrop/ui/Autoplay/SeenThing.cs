@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
+using Ropedrop.Runner;
+
+namespace Ropedrop.UI;
+
+/// <summary>How a thing on the track looks to a player: something to pick up, something to keep away from, or neither.</summary>
+internal enum SeenKind
+{
+    Ignore,
+    Coin,
+    Mine,
+    Hazard,
+}
+
+/// <summary>One thing the bot sees on the track: what it looks like, its shape around its position, and how it has moved.</summary>
+internal sealed class SeenThing(Component source, SeenKind kind)
+{
+    public Component Source { get; } = source;
+
+    public SeenKind Kind { get; } = kind;
+
+    public SeenMotion Motion { get; } = new();
+
+    /// <summary>The centre of what is drawn, relative to the thing's position, and its half size.</summary>
+    public (Vector3 Offset, Vector3 Extents) Shape { get; private set; }
+
+    /// <summary>What a player would make of the thing from its look.</summary>
+    public static SeenKind KindOf(Component component) => component switch
+    {
+        TriggerKiller => SeenKind.Hazard,
+        BaseCollectabelElementLogic logic when logic.data.Any(d => d is CoinsCollectableData) => SeenKind.Coin,
+        BaseCollectabelElementLogic logic when logic.data.Any(d => d is EnemyTrapCollectionData) => SeenKind.Mine,
+        TrapCollectableElementLogic => SeenKind.Hazard,
+        BaseCollectabelElementLogic logic when logic.data.Any(d => d is TrapCollectData or WallDefineData) => SeenKind.Hazard,
+        _ => SeenKind.Ignore,
+    };
+
+    public void See(float time)
+    {
+        var position = Source.Transform.Position;
+        Motion.See(time, position);
+        Shape = Drawn(Source.SceneObject, position);
+    }
+
+    /// <summary>The box around every mesh drawn under <paramref name="root"/>, relative to <paramref name="position"/>.</summary>
+    private static (Vector3, Vector3) Drawn(SceneObject root, Vector3 position)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.SceneObject.ActiveInHierarchy)
+                continue;
+            var b = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = b.Center + new Vector3(
+                    (corner & 1) == 0 ? -b.Extents.X : b.Extents.X,
+                    (corner & 2) == 0 ? -b.Extents.Y : b.Extents.Y,
+                    (corner & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
+                var world = renderer.Transform.TransformPoint(local);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+        }
+        if (min.X > max.X)
+            return (Vector3.Zero, new Vector3(0.3f));
+        return ((min + max) * 0.5f - position, (max - min) * 0.5f);
+    }
+}
