@@ -37,5 +37,7 @@ public static class Autoplay
     {
         SaveSystem.Save(LevelManager.LevelIndexKey, index);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, index);
+        // The HUD numbers levels from the count played through, so a jump shows the level it lands on.
+        GlobalParameters.DoubleLevelNumber = index + 1;
     }
 }
