@@ -1,5 +1,6 @@
 using Ropedrop.Core;
 using Ropedrop.Tests.Levels;
+using Ropedrop.Runner;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Runner;
@@ -17,6 +18,8 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
     private readonly List<string> _lines = [];
 
     public static TheoryData<int, string> RunnerLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner);
+
+    public static TheoryData<int, string> ShooterLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
 
     public static TheoryData<int, string> OtherLevels
     {
@@ -59,6 +62,37 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         var line = Play(index, plays: false);
 
         Assert.StartsWith($"level {index} {name}: {(hasWall ? "fail" : "win")} in ", line);
+    }
+
+    /// <summary>
+    /// A shooter level is won when the crowd reaches the player ("Win"); the bot taps the crowd towers down, so
+    /// some of the crowd lives to get there, while a player who never taps leaves the towers and traps to clear
+    /// the whole crowd, which ends the run the other way ("Fail").
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShooterLevels))]
+    public void OnAShooterLevelTheBotWinsByShootingTheTowersAndDoingNothingLoses(int index, string name)
+    {
+        var won = Play(index, plays: true);
+        var standing = Engine.FindObjectsOfType<TowerShooterLogic>().Count(t => t.isEnable);
+        var survivors = CrowdLogic.pc.Count(p => p.isFilled);
+
+        Assert.StartsWith($"level {index} {name}: win in ", won);
+        Assert.Equal(["Win"], Heard);
+        Assert.True(survivors > 0);
+        Assert.True(standing < Engine.FindObjectsOfType<TowerShooterLogic>().Count(), $"the bot won {name} without felling a tower");
+
+        _lines.Clear();
+        Heard.Clear();
+        Engine.GetModule<AutoplayBot>()!.Plays = false;
+        LoadLevel(index);
+        BeginRun();
+        Assert.True(RunUntil(() => _lines.Count > 0, LevelFrameLimit), $"level {index} did not finish untouched");
+
+        Assert.StartsWith($"level {index} {name}: fail in ", _lines.Single());
+        Assert.Equal(["Fail"], Heard);
+        Assert.DoesNotContain(CrowdLogic.pc, p => p.isFilled);
+        Assert.All(Engine.FindObjectsOfType<TowerShooterLogic>(), t => Assert.True(t.isEnable));
     }
 
     /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>

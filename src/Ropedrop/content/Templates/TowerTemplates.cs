@@ -48,6 +48,13 @@ public static class TowerTemplates
     /// <summary>A crowd tower of the shooter levels: it fires along its gun at the nearest crowd enemy in the area around it and can be shot down.</summary>
     public static SceneObject CrowdTower() => CrowdTower(1.5f);
 
+    /// <summary>
+    /// Half the crowd tower's area across the road: a tower stands 4.5 beside the road's middle, and the crowd
+    /// spreads about 2 to each side of a path that itself swings 1.5 either way, so the far edge of the crowd
+    /// is still in reach.
+    /// </summary>
+    public const float AreaHalfWidth = 8;
+
     public static SceneObject CrowdTower(float shotInterval)
     {
         var root = new SceneObject("CrowdTower") { Tag = GameTags.Tower, Layer = GameLayers.Tower };
@@ -62,7 +69,7 @@ public static class TowerTemplates
         logic.animator.Controller = CrowdTowerController();
         logic.enemy = root.AddComponent<TowerDefineEnemy>();
         logic.enemy.logic = logic;
-        logic.enemy.pointDefine = Area(root, logic.enemy.gizmosColor, new Vector3(-6, 0, -6), new Vector3(6, 0, -6), new Vector3(6, 0, 6), new Vector3(-6, 0, 6));
+        logic.enemy.pointDefine = Area(root, logic.enemy.gizmosColor, new Vector3(-AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, 6), new Vector3(-AreaHalfWidth, 0, 6));
         var rotation = root.AddComponent<TpwerShooterRotation>();
         rotation.logic = logic;
         rotation.yRotation = head.Transform;
@@ -92,6 +99,12 @@ public static class TowerTemplates
         return root;
     }
 
+    /// <summary>
+    /// Seconds per unit of the finger gun's shot: a press has to answer at once, and a tower down the road is
+    /// several dozen units from the gun, which the towers' pace would take seconds to cross.
+    /// </summary>
+    public const float FingerShotTimePerUnit = 0.025f;
+
     /// <summary>A tower's bullet that costs the player money when it hits.</summary>
     public static SceneObject PlayerBullet() =>
         BulletFigure("PlayerBullet", PlayerShot, GameLayers.Mask(GameLayers.Ground, GameLayers.Wall, GameLayers.Player), RunnerElements.BulletDamage);
@@ -102,7 +115,7 @@ public static class TowerTemplates
 
     /// <summary>The finger gun's bullet that kills the crowd tower it hits.</summary>
     public static SceneObject TowerKillerBullet() =>
-        BulletFigure("TowerKillerBullet", TouchShot, GameLayers.Mask(GameLayers.Ground, GameLayers.Tower), RunnerElements.TowerKill);
+        BulletFigure("TowerKillerBullet", TouchShot, GameLayers.Mask(GameLayers.Ground, GameLayers.Tower), RunnerElements.TowerKill, FingerShotTimePerUnit);
 
     /// <summary>The crowd tower's states: standing, and falling over squashed when it is killed.</summary>
     public static AnimatorController CrowdTowerController()
@@ -113,7 +126,7 @@ public static class TowerTemplates
         return controller;
     }
 
-    private static SceneObject BulletFigure(string name, Material look, int trailMask, BaseCollectabelElement element)
+    private static SceneObject BulletFigure(string name, Material look, int trailMask, BaseCollectabelElement element, float timePerUnit = 0.1f)
     {
         var bullet = new SceneObject(name) { Tag = GameTags.Bullet, Layer = GameLayers.Bullet };
         RunnerElements.MakeTouchable<StandardCollectabelElementLogic>(bullet, 0.25f, moves: true, element);
@@ -121,6 +134,7 @@ public static class TowerTemplates
         var component = bullet.AddComponent<Bullet>();
         component.startPoint = bullet.CreateChild("Tail", new Vector3(0, 0, -0.3f)).Transform;
         component.layer = trailMask;
+        component.TimePerSegment = timePerUnit;
         var trail = bullet.AddComponent<LineRenderer>();
         trail.Width = 0.06f;
         trail.Color = look.Color with { A = 0.6f };

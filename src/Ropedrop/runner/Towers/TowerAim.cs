@@ -28,12 +28,15 @@ public abstract class TowerAim : Behaviour
     public float ShotWait => shotWait;
 
     /// <summary>Turns <paramref name="tr"/> toward <paramref name="lookTr"/> around one axis only, keeping its other two angles.</summary>
-    public void LookAt(Transform? tr, Transform lookTr, AxisLookAt axis, Vector3 addAngle)
+    public void LookAt(Transform? tr, Transform lookTr, AxisLookAt axis, Vector3 addAngle) => LookAt(tr, lookTr.Position, axis, addAngle);
+
+    /// <summary>Turns <paramref name="tr"/> toward the point <paramref name="look"/> around one axis only.</summary>
+    public void LookAt(Transform? tr, Vector3 look, AxisLookAt axis, Vector3 addAngle)
     {
         if (tr is null)
             return;
         var e = tr.LocalEulerAngles;
-        tr.LookAt(lookTr.Position);
+        tr.LookAt(look);
         var n = tr.LocalEulerAngles;
         switch (axis)
         {
@@ -55,12 +58,16 @@ public abstract class TowerAim : Behaviour
     /// <summary>The target in the area this frame, or none.</summary>
     protected abstract Transform? FindTarget();
 
+    /// <summary>The point the head and barrel turn to this frame: the target's own position unless a tower knows better.</summary>
+    protected virtual Vector3 AimPoint(Transform target) => target.Position;
+
     protected override void OnFrame()
     {
         if (FindTarget() is not { } target)
             return;
-        LookAt(yRotation, target, AxisLookAt.Y, new Vector3(0, addAngleY, 0));
-        LookAt(xRotateion, target, AxisLookAt.X, new Vector3(addAngleX, 0, 0));
+        var aim = AimPoint(target);
+        LookAt(yRotation, aim, AxisLookAt.Y, new Vector3(0, addAngleY, 0));
+        LookAt(xRotateion, aim, AxisLookAt.X, new Vector3(addAngleX, 0, 0));
         if (!FrameTiming.Before(shotWait, shotInterval))
         {
             Shot();
