@@ -112,6 +112,7 @@ public sealed class CameraStateSwitcher : Behaviour
             state.Init(this);
         if (_states.Count == 0)
             throw new InvalidOperationException($"{this}: the camera state switcher has no states to start with.");
-        TryChangeState(_states[0]);
+        // A state picked before the start (a level set in the same frame the scene was built) stands.
+        TryChangeState(State is not null && _states.Contains(State) ? State : _states[0]);
     }
 }

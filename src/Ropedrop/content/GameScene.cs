@@ -34,10 +34,11 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(FlowController(coins));
         scene.Add(WinPayoutObject(coins));
         scene.Add(LevelBuilder());
-        scene.Add(Controller());
+        var controller = Controller();
+        scene.Add(controller);
         var player = Player();
         scene.Add(player);
-        scene.Add(CameraRig.Build(player));
+        scene.Add(CameraRig.Build(player, controller.GetComponent<MainController>()));
         scene.Add(Sun());
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));

@@ -8,7 +8,7 @@ namespace Ropedrop.Content;
 /// <summary>
 /// The enemy crowd: a straight path along +z (outside the moving root, as the mover samples it once), and the
 /// moving root with the crowd logic, ten stand points, the enemies' parent, the front point, and a carrier
-/// overhead with four ropes that drop in and retract.
+/// overhead with four ropes that drop in and retract (shown on runner levels only).
 /// </summary>
 public static class CrowdTemplate
 {
@@ -77,8 +77,14 @@ public static class CrowdTemplate
         Parts.Shape(carrier, "Deck", PrimitiveShape.Cube, RunnerLooks.Carrier, Vector3.Zero, new Vector3(3.2f, 0.3f, 1.2f));
         Parts.Shape(carrier, "Cabin", PrimitiveShape.Sphere, RunnerLooks.Carrier, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.8f, 1.4f));
         Parts.Shape(carrier, "Rotor", PrimitiveShape.Cube, RunnerLooks.Steel, new Vector3(0, 0.95f, 0), new Vector3(4.5f, 0.05f, 0.25f));
+        var runnerOnly = root.AddComponent<RunnerOnlyParts>();
+        runnerOnly.parts.Add(carrier);
         foreach (var x in RopeX)
-            logic.containers.Add(Rope(root, x));
+        {
+            var rope = Rope(root, x);
+            logic.containers.Add(rope);
+            runnerOnly.parts.Add(rope.body!.SceneObject);
+        }
         return crowd;
     }
 

@@ -1,3 +1,4 @@
+using Ropedrop.Cameras;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Players;
@@ -6,7 +7,7 @@ namespace Ropedrop.Core;
 
 /// <summary>
 /// Receives each built level: puts the player on its start point and switches the scene between runner and
-/// shooter content.
+/// shooter content and camera.
 /// </summary>
 public sealed class MainController : Behaviour
 {
@@ -18,6 +19,10 @@ public sealed class MainController : Behaviour
     public MeshRenderer? renderer;
     public Material? TypeOne;
     public Material? TypeTwo;
+
+    /// <summary>The camera states for each level type; none leaves the camera as it is.</summary>
+    public CameraState? runnerCamera;
+    public CameraState? shooterCamera;
 
     public static MainController? Instance { get; private set; }
 
@@ -34,6 +39,8 @@ public sealed class MainController : Behaviour
             obj?.SetActive(!isRunner);
         if (renderer is not null)
             renderer.Material = isRunner ? TypeOne : TypeTwo;
+        if (CameraManager.Instance?.States is { } cameraStates)
+            cameraStates.TryChangeState(isRunner ? runnerCamera : shooterCamera);
     }
 
     internal static void ResetInstance() => Instance = null;
