@@ -61,6 +61,19 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void AStatePickedBeforeTheSwitcherStartsIsKept()
+    {
+        CameraState a = new() { Name = "A" }, b = new() { Name = "B" };
+        var (_, switcher) = Rig(a, b);
+
+        switcher.TryChangeState(b);
+        _world.Host.RunFrame();
+
+        Assert.Same(b, switcher.State);
+        Assert.Same(switcher, b.Controller);
+    }
+
+    [Fact]
     public void AShakeStoppedHalfwayLeavesNoAmplitude()
     {
         var obj = new SceneObject("VCam");
