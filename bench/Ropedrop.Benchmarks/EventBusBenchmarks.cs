@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Benchmarks;
 

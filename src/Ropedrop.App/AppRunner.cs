@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
-using Ropedrop.Platform.Desktop.UI;
+using Ropedrop.Platform.Desktop.Widgets;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
 
@@ -32,8 +32,8 @@ public static class AppRunner
         SceneCatalog.RegisterAll(engine.Scenes, definitions);
 
         // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
-        Ropedrop.Core.App.Init();
-        var sceneName = line.Scene ?? Ropedrop.Core.ConfigHandler.Game.SceneNames.Loader;
+        Ropedrop.Core.Boot.App.Init();
+        var sceneName = line.Scene ?? Ropedrop.Core.Boot.ConfigHandler.Game.SceneNames.Loader;
         if (!engine.Scenes.Has(sceneName))
         {
             Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");

@@ -1,5 +1,8 @@
 using Ropedrop.Analytics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
+using Ropedrop.Core.View;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 

@@ -1,7 +1,8 @@
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Hosting;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 

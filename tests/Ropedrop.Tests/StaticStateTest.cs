@@ -1,6 +1,6 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Tests;

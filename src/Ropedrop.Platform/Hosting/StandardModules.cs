@@ -3,7 +3,7 @@ using Ropedrop.Platform.Audio;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Platform.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Serialization;

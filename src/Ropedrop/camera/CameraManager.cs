@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 

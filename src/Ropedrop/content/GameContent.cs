@@ -1,6 +1,6 @@
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Platform.Audio.Synthesis;
-using Ropedrop.Platform.Content;
 using Ropedrop.UI.Templates;
 
 namespace Ropedrop.Content;

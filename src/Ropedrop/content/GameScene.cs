@@ -1,14 +1,16 @@
 using System.Numerics;
 using Ropedrop.Analytics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
+using Ropedrop.Players.Input;
 using Ropedrop.Runner;
-using Ropedrop.UI;
 
 namespace Ropedrop.Content;
 

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Sound;

@@ -1,5 +1,5 @@
 using Ropedrop.Analytics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;

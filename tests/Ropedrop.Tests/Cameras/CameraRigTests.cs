@@ -85,7 +85,7 @@ public sealed class CameraRigTests : IDisposable
         shake.StartShake();
         _world.Host.RunFrames(5);
         Assert.True(noise.AmplitudeGain > 0f);
-        Ropedrop.Core.EventManager.Invoke(CameraEM.StopShake);
+        Ropedrop.Core.Events.EventManager.Invoke(CameraEM.StopShake);
 
         Assert.Equal(0f, noise.AmplitudeGain);
         Assert.False(shake.IsShaking);

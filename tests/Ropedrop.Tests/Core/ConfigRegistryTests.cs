@@ -1,6 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Core;
 
@@ -52,7 +53,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
     public void MissingConfig_FailsNamingTheType_AndTheNextRequestTriesAgain()
     {
         var error = Assert.Throws<InvalidOperationException>(() => ObjectConfig.GetConfig<GameConfig>());
-        Assert.Equal("Имя конфига Ropedrop.Core.GameConfig занято не конфигом!", error.Message);
+        Assert.Equal("Имя конфига Ropedrop.Core.Config.GameConfig занято не конфигом!", error.Message);
 
         WriteConfig("GameConfig", "{}");
 
@@ -70,7 +71,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
         var taken = Assert.Throws<InvalidOperationException>(() => ConfigHandler.App);
 
         Assert.Equal("Имя конфига " + typeof(PlainRecord).FullName + " занято не конфигом!", plain.Message);
-        Assert.Equal("Имя конфига Ropedrop.Core.ApplicationConfig занято не конфигом!", taken.Message);
+        Assert.Equal("Имя конфига Ropedrop.Core.Config.ApplicationConfig занято не конфигом!", taken.Message);
     }
 
     [Fact]

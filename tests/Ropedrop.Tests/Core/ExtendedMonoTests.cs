@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Tests.Core;

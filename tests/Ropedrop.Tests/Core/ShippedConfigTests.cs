@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 

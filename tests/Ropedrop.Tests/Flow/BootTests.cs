@@ -1,6 +1,9 @@
-using Ropedrop.Players;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
+using Ropedrop.Players;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;

@@ -1,8 +1,12 @@
-using Ropedrop.Players;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
+using Ropedrop.Players;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Events;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Levels;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Levels;

@@ -1,6 +1,6 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Levels;
 

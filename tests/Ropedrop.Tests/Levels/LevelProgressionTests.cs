@@ -1,5 +1,5 @@
 using Ropedrop.Analytics;
-using Ropedrop.Core;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using static Ropedrop.Tests.Levels.LevelFixtures;

@@ -1,5 +1,5 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Levels;
 
 namespace Ropedrop.Tests.Levels;
 

@@ -1,7 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Meta;
 

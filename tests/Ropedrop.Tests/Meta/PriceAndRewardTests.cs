@@ -1,6 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
-using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Meta;
 
@@ -160,8 +161,8 @@ public sealed class PriceAndRewardTests : StaticStateTest
     public void PresentorShowsCurrencyRewardsOnlyInItsFormat()
     {
         var presentor = _world.Spawn<RewardPresentor>();
-        presentor.CountText = _world.Spawn<Ropedrop.Platform.UI.Text>();
-        presentor.Icon = _world.Spawn<Ropedrop.Platform.UI.Image>();
+        presentor.CountText = _world.Spawn<Ropedrop.Platform.Widgets.Text>();
+        presentor.Icon = _world.Spawn<Ropedrop.Platform.Widgets.Image>();
         var icon = new Ropedrop.Platform.Rendering.Texture(2, 2);
         _coins.ShopIcon = icon;
 

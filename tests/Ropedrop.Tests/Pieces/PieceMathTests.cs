@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Pieces;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Players;
 
 namespace Ropedrop.Tests.Runner;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropedrop.Combat;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 using Ropedrop.Runner;

@@ -1,6 +1,6 @@
-using Ropedrop.Core;
-using Ropedrop.Tests.Levels;
+using Ropedrop.Core.Levels;
 using Ropedrop.Runner;
+using Ropedrop.Tests.Levels;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Runner;

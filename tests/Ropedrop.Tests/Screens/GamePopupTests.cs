@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Sound;
 using Ropedrop.UI;

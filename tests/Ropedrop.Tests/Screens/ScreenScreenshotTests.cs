@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
 using Ropedrop.Platform.Storage;
 using Ropedrop.Testing;
@@ -100,13 +99,13 @@ public sealed class ScreenScreenshotTests : ScreenTest
     /// <summary>A point on the button's face beside its label, so the sample is the face colour, not a letter.</summary>
     private static Vector2 Centre(Popup popup, string button) => Face(ButtonOf(popup.SceneObject, button));
 
-    private static Vector2 Face(Ropedrop.Platform.UI.Button button)
+    private static Vector2 Face(Ropedrop.Platform.Widgets.Button button)
     {
-        var rect = Ropedrop.Platform.UI.RectTransform.Of(button.SceneObject).GetWorldRect();
+        var rect = Ropedrop.Platform.Widgets.RectTransform.Of(button.SceneObject).GetWorldRect();
         return new Vector2(rect.X + rect.Width * 0.15f, rect.Center.Y - rect.Height * 0.2f);
     }
 
-    private static Vector2 RectCentre(Ropedrop.Platform.SceneObject obj) => Ropedrop.Platform.UI.RectTransform.Of(obj).GetWorldRect().Center;
+    private static Vector2 RectCentre(Ropedrop.Platform.SceneObject obj) => Ropedrop.Platform.Widgets.RectTransform.Of(obj).GetWorldRect().Center;
 
     private static void AssertButtonFace(ScreenshotPixels shot, Vector2 at, ButtonColors colors)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Towers;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.UI;

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Content;

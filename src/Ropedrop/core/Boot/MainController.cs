@@ -3,7 +3,7 @@ using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Players;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>
 /// Receives each built level: puts the player on its start point and switches the scene between runner and

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>
 /// The loader scene's boot: until the user agreement has been accepted once it shows the agreement, then it

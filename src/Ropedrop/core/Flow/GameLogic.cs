@@ -1,9 +1,14 @@
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>
 /// The flow of each run in the game scene: prepare the level and the player, wait for the start, end the run

@@ -1,8 +1,10 @@
 using Ropedrop.Analytics;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// Which level is played and how far the player has come, and the builder of levels. The static side keeps

@@ -1,6 +1,6 @@
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.View;
 
 /// <summary>Where level data sends its fog and sky (<see cref="LevelView.Target"/>).</summary>
 public interface ILevelViewTarget

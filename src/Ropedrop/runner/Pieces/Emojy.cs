@@ -1,5 +1,5 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.UI;
+using Ropedrop.Core.Boot;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Util;
 
 namespace Ropedrop.Runner;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using Ropedrop.Core;
-using Ropedrop.Platform;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform.Animation;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 
