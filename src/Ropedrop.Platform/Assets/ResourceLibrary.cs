@@ -21,6 +21,7 @@ namespace Ropedrop.Platform.Assets;
 public class ResourceLibrary
 {
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> _folders = [];
@@ -46,6 +47,8 @@ public class ResourceLibrary
     {
         ArgumentNullException.ThrowIfNull(type);
         var key = ContentPath.Normalize(path);
+        if (_builders.Remove(key, out var build))
+            Register(key, build());
         if (_registered.TryGetValue(key, out var registered))
             return type.IsInstanceOfType(registered) ? registered : null;
         if (_loaded.TryGetValue(key, out var loaded) && type.IsInstanceOfType(loaded))
@@ -82,10 +85,27 @@ public class ResourceLibrary
         var key = ContentPath.Normalize(path);
         if (asset is Asset { Name: "" } named)
             named.Name = ContentPath.LastSegment(key);
+        _builders.Remove(key);
         _registered[key] = asset;
     }
 
-    public bool Unregister(string path) => _registered.Remove(ContentPath.Normalize(path));
+    /// <summary>
+    /// Makes an asset built in code loadable at <paramref name="path"/>, built by <paramref name="build"/> at its
+    /// first load rather than now, so assets nobody asks for cost nothing.
+    /// </summary>
+    public void Register(string path, Func<object> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var key = ContentPath.Normalize(path);
+        _registered.Remove(key);
+        _builders[key] = build;
+    }
+
+    public bool Unregister(string path)
+    {
+        var key = ContentPath.Normalize(path);
+        return _builders.Remove(key) | _registered.Remove(key);
+    }
 
     /// <summary>Lets "$type" name the public concrete classes of <paramref name="assembly"/>.</summary>
     public void AddContentTypes(Assembly assembly)

@@ -52,6 +52,9 @@ public sealed partial class Engine : IDisposable
 
     public Time Time { get; } = new();
 
+    /// <summary>This engine's uniform random numbers (what <see cref="Rng"/> draws from on this thread).</summary>
+    public RandomSource Random { get; } = new();
+
     public InputState Input { get; } = new();
 
     public IInputSource? InputSource { get; set; }

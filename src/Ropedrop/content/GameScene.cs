@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Analytics;
 using Ropedrop.Core.Boot;
@@ -29,8 +30,7 @@ public sealed class GameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        GameContent.EnsureInstalled();
-        var coins = Resources.Load<Currency>("Currencies/" + CoinsName)
+        var coins = GameContext.Current.Content.Load<Currency>("Currencies/" + CoinsName)
             ?? throw new InvalidOperationException($"The currency \"{CoinsName}\" is missing from content/Currencies.");
 
         scene.Add(FlowController(coins));

@@ -19,7 +19,6 @@ public sealed class LoaderScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        GameContent.EnsureInstalled();
         var canvas = UiFactory.Canvas("LoaderCanvas");
         var root = canvas.SceneObject;
         UiFactory.Image(root, "Background", BackgroundColor).RectTransform.Stretch();

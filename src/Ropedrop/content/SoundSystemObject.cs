@@ -10,7 +10,6 @@ public static class SoundSystemObject
 {
     public static SceneObject Build(bool withBackgroundMusic)
     {
-        GameContent.EnsureInstalled();
         var obj = new SceneObject("SoundSystem");
         if (withBackgroundMusic)
         {

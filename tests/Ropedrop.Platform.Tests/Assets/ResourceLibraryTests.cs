@@ -165,18 +165,35 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void FacadeLoadsThroughTheInstalledLibrary()
+    public void AnAssetRegisteredAsABuilderIsBuiltAtItsFirstLoadOnly()
     {
-        var previous = Resources.Library;
-        try
+        var builds = 0;
+        Library.Register("Configs/Built", () =>
         {
-            _content.Write("Configs/Via", "{ \"Lives\": 2 }");
-            Resources.Library = Library;
-            Assert.Equal(2, Resources.Load<SampleConfig>("Configs/Via")!.Lives);
-        }
-        finally
-        {
-            Resources.Library = previous;
-        }
+            builds++;
+            return new SampleConfig { Lives = 4 };
+        });
+        Assert.Equal(0, builds);
+
+        var first = Library.Load<SampleConfig>("Configs/Built");
+        var second = Library.Load<SampleConfig>("Configs/Built");
+
+        Assert.Equal(1, builds);
+        Assert.Same(first, second);
+        Assert.Equal(4, first!.Lives);
+        Assert.Equal("Built", first.Name);
+    }
+
+    [Fact]
+    public void ABuilderIsReplacedByALaterRegistrationAndGoneWhenUnregistered()
+    {
+        Library.Register("Configs/Swapped", () => throw new InvalidOperationException("must not be built"));
+        var asset = new SampleConfig { Lives = 1 };
+        Library.Register("Configs/Swapped", asset);
+        Assert.Same(asset, Library.Load<SampleConfig>("Configs/Swapped"));
+
+        Library.Register("Configs/Gone", () => throw new InvalidOperationException("must not be built"));
+        Assert.True(Library.Unregister("Configs/Gone"));
+        Assert.Null(Library.Load<SampleConfig>("Configs/Gone"));
     }
 }

@@ -5,7 +5,6 @@ using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Tests.Cameras;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CameraRigTests : IDisposable
 {
     private readonly World _world = new();

@@ -2,7 +2,6 @@ using Ropedrop.Core.Channels;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ChannelTests : IDisposable
 {
     private readonly World _world = new();

@@ -5,16 +5,21 @@ using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ConfigRegistryTests : StaticStateTest
+public sealed class ConfigRegistryTests : GameTest
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("ropedrop-configs-");
+    private readonly DirectoryInfo _folder;
     private readonly CountingLibrary _library;
 
     public ConfigRegistryTests()
+        : this(new CountingLibrary(Directory.CreateTempSubdirectory("ropedrop-configs-").FullName))
     {
-        _library = new CountingLibrary(_folder.FullName);
-        Resources.Library = _library;
+    }
+
+    private ConfigRegistryTests(CountingLibrary library)
+        : base(library)
+    {
+        _library = library;
+        _folder = new DirectoryInfo(library.Root);
     }
 
     public sealed class PlainRecord
@@ -93,7 +98,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
         WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"PrefsSavingType\" } }");
         Assert.IsType<PrefsSavingType>(ObjectConfig.GetConfig<SaveConfig>()!.SavingBackend);
 
-        ObjectConfig.ResetCache();
+        Game.Configs.Clear();
         var file = WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"CloudSavingType\" } }");
         var error = Assert.Throws<ContentException>(() => ObjectConfig.GetConfig<SaveConfig>());
 

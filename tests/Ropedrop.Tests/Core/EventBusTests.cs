@@ -2,14 +2,9 @@ using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
-public sealed class EventBusTests : IDisposable
+public sealed class EventBusTests : GameTest
 {
     private readonly List<string> _calls = [];
-
-    public EventBusTests() => EventRegistries.ClearAll();
-
-    public void Dispose() => EventRegistries.ClearAll();
 
     private enum OtherEvents
     {

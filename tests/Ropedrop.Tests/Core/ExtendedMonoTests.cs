@@ -3,7 +3,6 @@ using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
 public sealed class ExtendedMonoTests : IDisposable
 {
     private readonly World _world = new();

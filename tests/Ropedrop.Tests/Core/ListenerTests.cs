@@ -3,7 +3,6 @@ using Ropedrop.Platform;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
 public sealed class ListenerTests : IDisposable
 {
     private readonly World _world = new();

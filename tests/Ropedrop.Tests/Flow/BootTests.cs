@@ -8,7 +8,6 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BootTests : GameWorldTest
 {
     private string ActiveScene => Engine.Scenes.Active.Name;

@@ -11,7 +11,6 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GameFlowTests : GameWorldTest
 {
     private readonly List<(string Name, float Time, CurrencyReward? Reward)> _requests = [];

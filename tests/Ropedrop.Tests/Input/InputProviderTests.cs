@@ -8,7 +8,6 @@ using Ropedrop.Players.Input;
 namespace Ropedrop.Tests.Input;
 
 /// <summary>Frames of 0.02 s, sensitivity 1 unless a case sets it.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class InputProviderTests : PlayWorldTest
 {
     private static readonly Vector2 Centre = new(270, 480);

@@ -7,7 +7,6 @@ using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class InputReaderTests : PlayWorldTest
 {
     private readonly List<string> _executed = [];

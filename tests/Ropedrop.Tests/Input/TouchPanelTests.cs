@@ -4,7 +4,6 @@ using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TouchPanelTests : PlayWorldTest
 {
     private readonly List<string> _heard = [];

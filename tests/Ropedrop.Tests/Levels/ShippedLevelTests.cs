@@ -3,8 +3,7 @@ using Ropedrop.Core.Levels;
 
 namespace Ropedrop.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ShippedLevelTests : StaticStateTest
+public sealed class ShippedLevelTests : GameTest
 {
     [Fact]
     public void ShippedLevelListLoadsWithItsLevels()

@@ -11,7 +11,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Pieces;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TriggerPieceTests : PlayWorldTest
 {
     public TriggerPieceTests()

@@ -6,7 +6,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BagTests : IDisposable
 {
     private readonly World _world = new();

@@ -6,7 +6,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdPathTests
 {
     private static TolpaMover MoverOn(params Vector3[] path)
@@ -55,7 +54,6 @@ public sealed class CrowdPathTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdSpawnTests
 {
     [Fact]
@@ -162,7 +160,6 @@ public sealed class CrowdSpawnTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdAttackTests
 {
     private static List<float> AnglesAroundPlayer(CrowdFixture crowd, IEnumerable<MainEnemy> enemies) =>

@@ -9,7 +9,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class PlayerMovementTests : RunnerWorldTest
 {
     public PlayerMovementTests()

@@ -9,7 +9,6 @@ namespace Ropedrop.Tests.Runner;
 /// The shipped levels played from a fresh data folder by the autoplay bot, which only moves the injected pointer:
 /// it must win every runner level, and finish the shooter and legacy levels one way or the other.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class ShippedRunnerLevelTests : RunnerWorldTest
 {
     /// <summary>Frames of a whole level: the longest level at a crawl, plus the popups around it.</summary>

@@ -10,7 +10,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TouchableTests : IDisposable
 {
     private readonly World _world = new();

@@ -10,7 +10,6 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Screens;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GamePopupTests : ScreenTest
 {
     [Fact]

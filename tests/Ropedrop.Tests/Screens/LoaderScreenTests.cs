@@ -5,7 +5,6 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Screens;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LoaderScreenTests : ScreenTest
 {
     [Fact]

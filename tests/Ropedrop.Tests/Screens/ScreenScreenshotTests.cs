@@ -1,3 +1,4 @@
+using Ropedrop.Platform.Hosting;
 using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
@@ -12,7 +13,6 @@ namespace Ropedrop.Tests.Screens;
 /// The game in a real window under Xvfb: the agreement over the loader, the start popup over the level and the win
 /// popup. Where the buttons sit is read from the same screens laid out headless at the window's size.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class ScreenScreenshotTests : ScreenTest
 {
     private const int Width = 540;
@@ -67,18 +67,11 @@ public sealed class ScreenScreenshotTests : ScreenTest
     {
         var dir = Path.Combine(Path.GetTempPath(), $"ropedrop-data-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
-        var previous = Preferences.Current;
         using var store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName));
-        Preferences.Current = store;
-        try
-        {
-            SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
-            store.Flush();
-        }
-        finally
-        {
-            Preferences.Current = previous;
-        }
+        using var host = new HeadlessHost();
+        using var game = GameComposition.Compose(host.Engine, store);
+        SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
+        store.Flush();
         return dir;
     }
 

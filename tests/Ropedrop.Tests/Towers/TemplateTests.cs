@@ -6,7 +6,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Towers;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TemplateTests : PlayWorldTest
 {
     public TemplateTests() => Started = true;

@@ -9,7 +9,6 @@ using Ropedrop.Runner;
 namespace Ropedrop.Tests.Towers;
 
 /// <summary>Frames of 0.02 s.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class TowerTests : PlayWorldTest
 {
     private static readonly Vector3 AreaCentre = new(0, 0, 10);

@@ -6,7 +6,6 @@ using Ropedrop.UI;
 
 namespace Ropedrop.Tests.UI;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RootProviderTests : IDisposable
 {
     private readonly World _world = new();

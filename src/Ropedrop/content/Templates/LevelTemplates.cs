@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Levels;
@@ -76,7 +77,7 @@ public static class LevelTemplates
         {
             var overrides = placement.Overrides ?? _none;
             foreach (var problem in Problems(placement, overrides))
-                throw new ContentException(Resources.Library.FilePathOf("Levels/" + root.Name), problem);
+                throw new ContentException(GameContext.Current.Content.FilePathOf("Levels/" + root.Name), problem);
             for (var i = 0; i < placement.Repeat; i++)
             {
                 var obj = Get(placement.Template, overrides);

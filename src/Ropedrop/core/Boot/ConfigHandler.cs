@@ -1,4 +1,3 @@
-using Ropedrop.Content;
 using Ropedrop.Core.Config;
 using Ropedrop.Runner;
 using Ropedrop.Sound;
@@ -18,23 +17,9 @@ public static class ConfigHandler
 
     public static EmojyConfig Emojy => ObjectConfig.Require<EmojyConfig>();
 
-    /// <summary>The popup templates; built in code and registered the first time they are asked for.</summary>
-    public static PopupsConfig Popups
-    {
-        get
-        {
-            GameContent.EnsureInstalled();
-            return ObjectConfig.Require<PopupsConfig>();
-        }
-    }
+    /// <summary>The popup templates, built in code (see <c>GameContent</c>).</summary>
+    public static PopupsConfig Popups => ObjectConfig.Require<PopupsConfig>();
 
-    /// <summary>The sound table; its clips come from the sound library, installed before it is first read.</summary>
-    public static SoundConfig Sound
-    {
-        get
-        {
-            GameContent.EnsureInstalled();
-            return ObjectConfig.Require<SoundConfig>();
-        }
-    }
+    /// <summary>The sound table; its clips come from the sound library.</summary>
+    public static SoundConfig Sound => ObjectConfig.Require<SoundConfig>();
 }

@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Cameras;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
@@ -24,7 +25,11 @@ public sealed class MainController : Behaviour
     public CameraState? runnerCamera;
     public CameraState? shooterCamera;
 
-    public static MainController? Instance { get; private set; }
+    public static MainController? Instance
+    {
+        get => GameContext.Current.Singletons.Get<MainController>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public void SetLevel(LevelObject lvl)
     {
@@ -42,8 +47,6 @@ public sealed class MainController : Behaviour
         if (CameraManager.Instance?.States is { } cameraStates)
             cameraStates.TryChangeState(isRunner ? runnerCamera : shooterCamera);
     }
-
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreated() => Instance = this;
 }

@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Assets;
 
@@ -6,25 +7,14 @@ namespace Ropedrop.Core.Config;
 /// <summary>
 /// The base of every configuration asset. There is one asset per configuration type, at
 /// "Configs/" + the type's short name; it is loaded on first request and the same object is
-/// handed out for the rest of the run, so run-time changes are seen by every later reader.
+/// handed out for the rest of the game (the game context keeps it), so run-time changes are seen by every later reader.
 /// </summary>
 [AssetFolder("Configs")]
 public abstract class ObjectConfig : Asset
 {
-    private static readonly Dictionary<Type, ObjectConfig> cache = [];
-
     /// <exception cref="InvalidOperationException">Nothing, or something that is not a configuration, sits at the type's path.</exception>
     /// <exception cref="ContentException">The configuration file exists but cannot be read.</exception>
-    public static ObjectConfig GetConfig(Type type)
-    {
-        ArgumentNullException.ThrowIfNull(type);
-        if (cache.TryGetValue(type, out var cached))
-            return cached;
-        if (Resources.Load("Configs/" + type.Name, type) is not ObjectConfig config)
-            throw NameTakenByNonConfig(type);
-        cache[type] = config;
-        return config;
-    }
+    public static ObjectConfig GetConfig(Type type) => GameContext.Current.Configs.Get(type);
 
     public static T? GetConfig<T>()
         where T : ObjectConfig => GetConfig(typeof(T)) as T;
@@ -36,7 +26,4 @@ public abstract class ObjectConfig : Asset
     /// <summary>The configuration of type <typeparamref name="T"/>, failing like <see cref="GetConfig(Type)"/> when something else is found.</summary>
     internal static T Require<T>()
         where T : ObjectConfig => GetConfig<T>() ?? throw NameTakenByNonConfig(typeof(T));
-
-    /// <summary>Forgets every loaded configuration; the running game never does this.</summary>
-    internal static void ResetCache() => cache.Clear();
 }

@@ -1,17 +1,15 @@
 namespace Ropedrop.Core.Events;
 
-/// <summary>Process-wide untyped single-value channels, keyed by string.</summary>
+/// <summary>The game's untyped single-value channels, keyed by string.</summary>
 public static class DynamicArgHandler
 {
-    private static readonly LazyFamily<DynamicArgEvent, object?> events = new();
+    private static LazyFamily<DynamicArgEvent, object?> Family => EventBus.Current.DynamicArg;
 
-    public static DisposeContainer Add(string key, Action<object?> handler) => events.Add(key, handler);
+    public static DisposeContainer Add(string key, Action<object?> handler) => Family.Add(key, handler);
 
-    public static void Remove(string key, Action<object?> handler) => events.Remove(key, handler);
+    public static void Remove(string key, Action<object?> handler) => Family.Remove(key, handler);
 
-    public static void Invoke(string key, object? value) => events.Invoke(key, value);
+    public static void Invoke(string key, object? value) => Family.Invoke(key, value);
 
-    internal static DynamicArgEvent? Registry => events.Registry;
-
-    internal static void Reset() => events.Reset();
+    internal static DynamicArgEvent? Registry => Family.Registry;
 }

@@ -21,5 +21,4 @@ internal sealed class LazyFamily<TRegistry, TPayload>
 
     public void Invoke(string key, TPayload payload) => _registry?.Invoke(key, payload);
 
-    public void Reset() => _registry = null;
 }
