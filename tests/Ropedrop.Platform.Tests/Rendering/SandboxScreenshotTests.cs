@@ -9,6 +9,7 @@ using RRaylib = Raylib_cs.Raylib;
 
 namespace Ropedrop.Platform.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public class SandboxScreenshotTests
 {
     private const int Width = 540;

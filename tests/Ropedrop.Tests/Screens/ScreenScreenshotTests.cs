@@ -13,6 +13,7 @@ namespace Ropedrop.Tests.Screens;
 /// The game in a real window under Xvfb: the agreement over the loader, the start popup over the level and the win
 /// popup. Where the buttons sit is read from the same screens laid out headless at the window's size.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreenScreenshotTests : ScreenTest
 {
     private const int Width = 540;
