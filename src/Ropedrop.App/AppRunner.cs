@@ -1,5 +1,4 @@
 using Ropedrop.Platform;
-using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Desktop.UI;
 using Ropedrop.Platform.Hosting;
@@ -60,7 +59,6 @@ public static class AppRunner
     private static DesktopHost CreateDesktopHost(HostOptions options)
     {
         var desktop = new DesktopHost(options);
-        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
         if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
             DesktopHost.OverlayPainters.Add(UiPainter.Paint);
         DesktopHost.OnExit = () => Preferences.Current.Flush();
@@ -87,8 +85,6 @@ public static class AppRunner
                 return CreateDesktopHost(options);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
-        StandardModules.Install(headless.Engine);
-        return headless;
+        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
     }
 }
