@@ -1,6 +1,5 @@
 using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Desktop.Widgets;
 using Ropedrop.Platform.Hosting;
@@ -75,7 +74,6 @@ public static class AppRunner
     private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)
     {
         var desktop = new DesktopHost(options);
-        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
         if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
             DesktopHost.OverlayPainters.Add(UiPainter.Paint);
         DesktopHost.OnExit = store.Flush;
@@ -102,8 +100,6 @@ public static class AppRunner
                 return CreateDesktopHost(options, store);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
-        StandardModules.Install(headless.Engine);
-        return headless;
+        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
     }
 }

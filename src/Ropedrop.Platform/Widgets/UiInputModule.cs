@@ -24,6 +24,8 @@ public sealed class UiInputModule : EngineModule
     private SceneObject? _dragTarget;
     private bool _eligibleForClick;
 
+    public override ModuleSlot Slot => ModuleSlot.UI;
+
     public float DragThresholdPixels { get; set; } = 10f;
 
     /// <summary>The module of an engine, added on first use.</summary>

@@ -53,6 +53,8 @@ public sealed class AutoplayBot : EngineModule
         EventManager.Add(GameStatesEM.OnFail, () => Finish("fail")).AddTo(_subscriptions);
     }
 
+    public override ModuleSlot Slot => ModuleSlot.Tools;
+
     /// <summary>Real seconds a popup is left to settle (its open animation) before the bot taps it.</summary>
     public float SettleSeconds { get; set; } = 0.6f;
 
