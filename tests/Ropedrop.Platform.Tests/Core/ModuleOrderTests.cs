@@ -6,7 +6,7 @@ using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Platform.Tests.Core;
 
