@@ -9,12 +9,12 @@ namespace Ropedrop.Tests.Runner;
 /// The shipped levels played from a fresh data folder by the autoplay bot, which only moves the injected pointer:
 /// it must win every runner level, and finish the shooter and legacy levels one way or the other.
 /// </summary>
-public sealed class ShippedRunnerLevelTests : RunnerWorldTest
+public abstract class ShippedLevelPlayTest : RunnerWorldTest
 {
     /// <summary>Frames of a whole level: the longest level at a crawl, plus the popups around it.</summary>
-    private const int LevelFrameLimit = 60 * 60;
+    private protected const int LevelFrameLimit = 60 * 60;
 
-    private readonly List<string> _lines = [];
+    private protected readonly List<string> _lines = [];
 
     public static TheoryData<int, string> RunnerLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner);
 
@@ -31,6 +31,20 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         }
     }
 
+    /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>
+    private protected string Play(int index, bool plays)
+    {
+        Engine.AddModule(new AutoplayBot(World.Host.Input, _lines.Add) { Plays = plays });
+        LoadLevel(index);
+        BeginRun();
+        Assert.True(RunUntil(() => _lines.Count > 0, LevelFrameLimit), $"level {index} did not finish");
+        return _lines.Single();
+    }
+}
+
+/// <summary>The bot wins every shipped runner level. A class of its own, so its levels play beside the other groups.</summary>
+public sealed class ShippedRunnerLevelsWonByTheBotTests : ShippedLevelPlayTest
+{
     [Theory]
     [MemberData(nameof(RunnerLevels))]
     public void TheBotWinsEveryRunnerLevel(int index, string name)
@@ -41,7 +55,11 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         Assert.Equal(["Win"], Heard);
         Assert.True(Runner.bag!.CollectedCoins > 0, $"{name} was won without a coin: {line}");
     }
+}
 
+/// <summary>The bot finishes the shooter and legacy levels one way or the other. A class of its own, so its levels play beside the other groups.</summary>
+public sealed class ShippedShooterAndLegacyLevelsFinishedByTheBotTests : ShippedLevelPlayTest
+{
     [Theory]
     [MemberData(nameof(OtherLevels))]
     public void ShooterAndLegacyLevelsBuildAndAreFinishedByTheBot(int index, string name)
@@ -51,7 +69,11 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         Assert.Matches($@"^level {index} {name}: (win|fail) in \d+\.\d\d s, money \d+$", line);
         Assert.Single(Heard);
     }
+}
 
+/// <summary>A runner that never steers loses the levels with walls. A class of its own, so its levels play beside the other groups.</summary>
+public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPlayTest
+{
     [Theory]
     [MemberData(nameof(RunnerLevels))]
     public void ARunnerThatNeverSteersLosesOnceTheWallsComeIn(int index, string name)
@@ -62,7 +84,11 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
 
         Assert.StartsWith($"level {index} {name}: {(hasWall ? "fail" : "win")} in ", line);
     }
+}
 
+/// <summary>On a shooter level the bot wins by felling towers; doing nothing loses. A class of its own, so its levels play beside the other groups.</summary>
+public sealed class ShippedShooterLevelsTests : ShippedLevelPlayTest
+{
     /// <summary>
     /// A shooter level is won when the crowd reaches the player ("Win"); the bot taps the crowd towers down, so
     /// some of the crowd lives to get there, while a player who never taps leaves the towers and traps to clear
@@ -92,15 +118,5 @@ public sealed class ShippedRunnerLevelTests : RunnerWorldTest
         Assert.Equal(["Fail"], Heard);
         Assert.DoesNotContain(CrowdLogic.pc, p => p.isFilled);
         Assert.All(Engine.FindObjectsOfType<TowerShooterLogic>(), t => Assert.True(t.isEnable));
-    }
-
-    /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>
-    private string Play(int index, bool plays)
-    {
-        Engine.AddModule(new AutoplayBot(World.Host.Input, _lines.Add) { Plays = plays });
-        LoadLevel(index);
-        BeginRun();
-        Assert.True(RunUntil(() => _lines.Count > 0, LevelFrameLimit), $"level {index} did not finish");
-        return _lines.Single();
     }
 }
