@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 using Ropedrop.Core.Events;
@@ -42,6 +43,11 @@ internal sealed class BusKeyScan
         (nameof(EventRecord), nameof(EventRecord.eventName), nameof(CompositeCustomVoidListener)),
     ];
 
+    private static readonly HashSet<string> _relayTypes = _authoredKeys.Select(e => e.Relay ?? e.Owner).ToHashSet();
+
+    // An authored key member as content files would spell it; the scan reads code only, so content that sets one must fail it.
+    private static readonly Regex _authoredKeyInContent = new("\"_?(?:[eE]vent|[eE]ventName)\"\\s*:", RegexOptions.CultureInvariant);
+
     private readonly GameSource _source;
     private readonly List<BusSite> _relaySites = [];
 
@@ -59,6 +65,7 @@ internal sealed class BusKeyScan
                 ReadAuthoredKey(assignment, model);
         }
         CheckRelays();
+        CheckContent();
     }
 
     public List<KeyUse> Uses { get; } = [];
@@ -134,6 +141,15 @@ internal sealed class BusKeyScan
         }
     }
 
+    private void CheckContent()
+    {
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(_source.Root, "content"), "*.json", SearchOption.AllDirectories))
+        {
+            if (_authoredKeyInContent.IsMatch(File.ReadAllText(file)))
+                Unfollowed.Add($"{Path.GetRelativePath(_source.Root, file)} authors a bus key, and the scan reads no content files yet");
+        }
+    }
+
     /// <summary>
     /// The bus calls that use the authored key of <paramref name="relay"/>: those of the nearest type in its base
     /// chain that has any (an override replaces its base's call), with the base's type parameters as the relay binds them.
@@ -149,12 +165,11 @@ internal sealed class BusKeyScan
         return null;
     }
 
-    private bool InRelay(INamedTypeSymbol type)
+    private static bool InRelay(INamedTypeSymbol type)
     {
-        var relays = _authoredKeys.Select(e => e.Relay ?? e.Owner).ToHashSet();
         for (var t = type; t is not null; t = t.BaseType)
         {
-            if (relays.Contains(t.OriginalDefinition.Name))
+            if (_relayTypes.Contains(t.OriginalDefinition.Name))
                 return true;
         }
         return false;

@@ -1,3 +1,6 @@
+using Ropedrop.Cameras;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
 using Xunit.Abstractions;
 
 namespace Ropedrop.Tests.Core.Keys;
@@ -14,22 +17,22 @@ public sealed class KeyTableTests(ITestOutputHelper output)
 
     private static readonly AllowedKey[] _oneSidedBusKeys =
     [
-        new("PrepareGame", "()", "left to scene content: the last announcement before a level is built, for listeners a designer places"),
-        new("PrepareLevel", "<LevelDataBase>", "left to scene content: the level about to be rebuilt, for listeners a designer places"),
-        new("StartShake", "()", "raised by content placed in later levels: the death shake is started from a sender in the level"),
-        new("StopShake", "()", "raised by content placed in later levels; the end of a run stops the shake meanwhile"),
-        new("SetPlayer", "<Player>", "being fixed: raised typed Player while its hearers take Component, and a Component raise covers for it"),
+        new(nameof(MainEnumEvent.PrepareGame), "()", "left to scene content: the last announcement before a level is built, for listeners a designer places"),
+        new(nameof(MainEnumEvent.PrepareLevel), "<LevelDataBase>", "left to scene content: the level about to be rebuilt, for listeners a designer places"),
+        new(nameof(CameraEM.StartShake), "()", "raised by content placed in later levels: the death shake is started from a sender in the level"),
+        new(nameof(CameraEM.StopShake), "()", "raised by content placed in later levels; the end of a run stops the shake meanwhile"),
+        new(nameof(GenerateEnumEM.SetPlayer), "<Player>", "being fixed: raised typed Player while its hearers take Component, and a Component raise covers for it"),
     ];
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
-        new("QuestsPopup", PopupNameScan.Channel, "its template comes with the quests screen; the start popup hides the button until then"),
-        new("StickyFactorPopup", PopupNameScan.Channel, "its template comes with the daily reward screen; the start popup hides the button until then"),
-        new("SkinsPopup", PopupNameScan.Channel, "its template comes with the skins screen; the start popup hides the button until then"),
-        new("TutorialPopup", PopupNameScan.Channel, "the tutorial levels do not open their prompt yet"),
-        new("Popup_Step_Complete", PopupNameScan.Channel, "opened by the staged levels still to come"),
-        new("BonusLevelPopup", PopupNameScan.Channel, "opened by the bonus levels still to come"),
-        new("ChestPopup", PopupNameScan.Channel, "opened by the key chest still to come"),
+        new(EventKeys.Popups.Quests, PopupNameScan.Channel, "its template comes with the quests screen; the start popup hides the button until then"),
+        new(EventKeys.Popups.StickyFactor, PopupNameScan.Channel, "its template comes with the daily reward screen; the start popup hides the button until then"),
+        new(EventKeys.Popups.Skins, PopupNameScan.Channel, "its template comes with the skins screen; the start popup hides the button until then"),
+        new(EventKeys.Popups.Tutorial, PopupNameScan.Channel, "the tutorial levels do not open their prompt yet"),
+        new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
+        new(EventKeys.Popups.BonusLevel, PopupNameScan.Channel, "opened by the bonus levels still to come"),
+        new(EventKeys.Popups.Chest, PopupNameScan.Channel, "opened by the key chest still to come"),
     ];
 
     [Fact]
