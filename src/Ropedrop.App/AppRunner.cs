@@ -1,4 +1,5 @@
 using Ropedrop.Platform;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Desktop.Widgets;
@@ -18,6 +19,8 @@ public static class AppRunner
             Rng.Seed(seed);
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
+        if (line.ContentDir is { } content)
+            Resources.Library = new ResourceLibrary(Path.GetFullPath(content));
 
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         if (line.Reset)
@@ -25,6 +28,8 @@ public static class AppRunner
         var store = new FilePreferenceStore();
         Preferences.Current = store;
 
+        // Every data file is read and checked before a window opens, so a broken one stops the start with exit 3.
+        Ropedrop.Core.Boot.ContentCheck.ValidateAll(Resources.Library);
         using var host = CreateHost(line);
         var engine = host.Engine;
         engine.AddModule(new PreferenceStoreModule(store));

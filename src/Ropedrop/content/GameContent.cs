@@ -15,9 +15,10 @@ public static class GameContent
 
     private static ResourceLibrary? _installedIn;
 
-    public static void EnsureInstalled()
+    public static void EnsureInstalled() => EnsureInstalled(Resources.Library);
+
+    public static void EnsureInstalled(ResourceLibrary library)
     {
-        var library = Resources.Library;
         if (ReferenceEquals(library, _installedIn))
             return;
         _installedIn = library;
