@@ -28,6 +28,12 @@ public class ResourceLibrary
     private readonly ContentTypeCatalog _types = new();
     private JsonSerializerOptions? _options;
 
+    /// <summary>
+    /// Size of the largest file read; authored content is a few kilobytes, and reading a runaway file of hundreds
+    /// of megabytes takes gigabytes of memory before its first mistake can even be reported.
+    /// </summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
     public ResourceLibrary(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
@@ -162,6 +168,9 @@ public class ResourceLibrary
     {
         try
         {
+            var size = new FileInfo(file).Length;
+            if (size > MaxFileBytes)
+                throw new ContentException(file, $"holds {size} bytes; a content file holds at most {MaxFileBytes}");
             return File.ReadAllText(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

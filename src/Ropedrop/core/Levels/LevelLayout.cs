@@ -38,7 +38,8 @@ public sealed class LevelLayout
             if (Objects[i] is not { } placement)
                 continue;
             placement.Validate(list.At(i));
-            copies += Math.Max(placement.Repeat, 0);
+            // A repeat out of range is reported on its own; counted at the bound, it does not also swell the total.
+            copies += Math.Clamp(placement.Repeat, 0, LevelTemplates.MaxRepeat);
             if (placement.Template == CrowdTemplate.TemplateName)
                 crowds += Math.Max(placement.Repeat, 0);
         }
