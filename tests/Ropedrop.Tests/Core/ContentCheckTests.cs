@@ -182,12 +182,13 @@ public sealed class ContentCheckTests : StaticStateTest
     [XvfbFact]
     public void InTheWindowTooTheGameStopsWithExitCode3BeforeItsFirstFrame()
     {
-        Break("Configs/SoundConfig", "\"Click\", \"Volume\": 0.7", "\"Click\", \"Volume\": \"NaN\"");
+        Break("Levels/Shooter1", "\"Shooter_PlayerSpeed\": 0.18", "\"Shooter_PlayerSpeed\": \"NaN\"");
 
-        var (code, output) = AppUnderXvfb.Run("--autoplay", "--levels", "1", "--data-dir", DataDir(), "--content", _root);
+        // The frame cap ends a run that wrongly starts, so the failure shows as an exit code, not a hang.
+        var (code, output) = AppUnderXvfb.Run("--autoplay", "--levels", "1", "--frames", "300", "--data-dir", DataDir(), "--content", _root);
 
         Assert.True(code == 3, $"The app exited with {code}:\n{output}");
-        Assert.Contains(PathOf("Configs/SoundConfig") + ": SoundsList[0].Volume is NaN", output);
+        Assert.Contains(PathOf("Levels/Shooter1") + ": Layout.Shooter_PlayerSpeed is NaN", output);
     }
 
     /// <summary>Beside the content folders, where the check does not look.</summary>
