@@ -54,10 +54,10 @@ public sealed class LayerTests
 
     [Theory]
     [InlineData("namespace Ropedrop.Core.Events;\nusing Ropedrop.Runner;", "Ropedrop.Runner")]
-    [InlineData("namespace Ropedrop.Core.Config;\nclass P { object? l = Core.Levels.LevelManager.Instance; }", "Ropedrop.Core.Levels")]
+    [InlineData("namespace Ropedrop.Core.Config;\nclass P { object? l = new Core.Levels.LevelLayout(); }", "Ropedrop.Core.Levels")]
     [InlineData("namespace Ropedrop.Util;\nclass P { void F() => Ropedrop.Players.Player.Instance?.ToString(); }", "Ropedrop.Players")]
     [InlineData("namespace Ropedrop.Util;\nusing static Ropedrop.UI.Templates.UiStyle;", "Ropedrop.UI.Templates")]
-    [InlineData("namespace Ropedrop.Runner;\nusing Flow = Ropedrop.Core.Flow.GameLogic;", "Ropedrop.Core.Flow")]
+    [InlineData("namespace Ropedrop.Runner;\nusing View = Ropedrop.Core.View.GameViewParameters;", "Ropedrop.Core.View")]
     [InlineData("namespace Ropedrop.Runner;\nclass P { object w = new Jitter2.World(); }", "Jitter2")]
     [InlineData("namespace Ropedrop.Content;\nusing Raylib_cs;", "Raylib_cs")]
     [InlineData("namespace Ropedrop.UI;\nusing Ropedrop.Platform.Desktop.Hosting;", "Ropedrop.Platform.Desktop.Hosting")]
@@ -72,7 +72,7 @@ public sealed class LayerTests
     [InlineData("namespace Ropedrop.Core.Events;\nusing Ropedrop.Util;\nusing Ropedrop.Platform.Physics;\nclass P { }")]
     [InlineData("namespace Ropedrop.Runner;\nclass P { object s = Sound.SoundPlayer.Instance; string t = \"Core.Flow.GameLogic\"; }")]
     [InlineData("namespace Ropedrop.Runner;\n// Core.Flow.GameLogic starts the run\nclass P { int Players = 1; int N => Players.GetHashCode(); }")]
-    [InlineData("namespace Ropedrop.UI;\nusing Ropedrop.Core.Boot;\nclass P { object l = Core.Levels.LevelManager.Instance; }")]
+    [InlineData("namespace Ropedrop.UI;\nusing Ropedrop.Core.Boot;\nclass P { object l = new Core.Levels.LevelLayout(); }")]
     public void ImportsDownwardOrSideways_AndNamesThatAreNotCode_PassUnremarked(string source)
         => Assert.Empty(OffencesIn(Probe(source)));
 
