@@ -1,14 +1,18 @@
 namespace Ropedrop.Tests.Architecture;
 
 /// <summary>
-/// How far up a game namespace sits. The floor is what everything may build on; gameplay and services
-/// build on the floor and on each other; the roof wires it all together and may use anything.
+/// How far up a game namespace sits. The floor is what everything may build on; gameplay and services build on
+/// the floor and on each other. The roof wires it all together and may use anything: its flow half (game logic,
+/// boot, levels) is also where gameplay reads the game's state back, through the published singletons and the level
+/// data, the points where the subsystems meet; its screens half (screens, popups, templates, scene builders) is used
+/// by nothing below the roof.
 /// </summary>
 internal enum Layer
 {
     Floor,
     Gameplay,
-    Roof,
+    Flow,
+    Screens,
 }
 
 /// <summary>One source folder of the game, the namespace its files declare and the layer that namespace sits in.</summary>
@@ -23,6 +27,7 @@ internal static class GameLayout
     public static readonly IReadOnlyList<GameFolder> Folders =
     [
         new("", "Ropedrop", Layer.Floor),
+        new("core/Context", "Ropedrop.Core.Context", Layer.Floor),
         new("core/Events", "Ropedrop.Core.Events", Layer.Floor),
         new("core/Config", "Ropedrop.Core.Config", Layer.Floor),
         new("core/Behaviours", "Ropedrop.Core.Behaviours", Layer.Floor),
@@ -41,13 +46,13 @@ internal static class GameLayout
         new("quests", "Ropedrop.Quests", Layer.Gameplay),
         new("toolkit", "Ropedrop.Toolkit", Layer.Gameplay),
 
-        new("core/Flow", "Ropedrop.Core.Flow", Layer.Roof),
-        new("core/Boot", "Ropedrop.Core.Boot", Layer.Roof),
-        new("core/Levels", "Ropedrop.Core.Levels", Layer.Roof),
-        new("core/View", "Ropedrop.Core.View", Layer.Roof),
-        new("ui", "Ropedrop.UI", Layer.Roof),
-        new("ui/Templates", "Ropedrop.UI.Templates", Layer.Roof),
-        new("content", "Ropedrop.Content", Layer.Roof),
+        new("core/Flow", "Ropedrop.Core.Flow", Layer.Flow),
+        new("core/Boot", "Ropedrop.Core.Boot", Layer.Flow),
+        new("core/Levels", "Ropedrop.Core.Levels", Layer.Flow),
+        new("core/View", "Ropedrop.Core.View", Layer.Flow),
+        new("ui", "Ropedrop.UI", Layer.Screens),
+        new("ui/Templates", "Ropedrop.UI.Templates", Layer.Screens),
+        new("content", "Ropedrop.Content", Layer.Screens),
     ];
 
     public const string EngineNamespace = "Ropedrop.Platform";
@@ -66,7 +71,8 @@ internal static class GameLayout
             .MaxBy(f => f.Folder.Length);
 
     /// <summary>Whether code in a namespace of <paramref name="from"/> may use a namespace of <paramref name="to"/>.</summary>
-    public static bool MayUse(Layer from, Layer to) => to <= from;
+    public static bool MayUse(Layer from, Layer to) =>
+        to <= from || (from >= Layer.Flow && to >= Layer.Flow) || (from == Layer.Gameplay && to == Layer.Flow);
 
     public static bool IsWithin(string ns, string root) =>
         ns == root || ns.StartsWith(root + ".", StringComparison.Ordinal);

@@ -2,54 +2,17 @@ namespace Ropedrop.Tests.Architecture;
 
 /// <summary>
 /// Imports inside the game only run down or sideways: the floor uses nothing above it, gameplay and services use the
-/// floor and each other, the roof uses anything; and no game code reaches into what the engine keeps to itself.
+/// floor, each other and the roof's flow (its meeting points) but never its screens or content, the roof uses anything;
+/// and no game code reaches into what the engine keeps to itself.
 /// </summary>
 public sealed class LayerTests
 {
-    /// <summary>
-    /// Gameplay code that still reaches into the roof: for the main controller and game logic singletons, the config
-    /// shortcuts, the play statistics and the level data and event keys. Each entry is a file and the roof namespace
-    /// it uses; the list may only shrink, and an entry whose import is gone must be removed.
-    /// </summary>
-    private static readonly HashSet<(string File, string Namespace)> _knownRoofImports =
-    [
-        ("camera/CameraManager.cs", "Ropedrop.Core.Flow"),
-        ("camera/VirtualCameraPlayerTargetSetter.cs", "Ropedrop.Core.Levels"),
-        ("meta/Economy/Prices.cs", "Ropedrop.Core.Flow"),
-        ("player/Input/InputProviderBase.cs", "Ropedrop.Core.Boot"),
-        ("player/Input/InputProviderBase.cs", "Ropedrop.Core.Flow"),
-        ("player/Input/SwipeInputReader.cs", "Ropedrop.Core.Boot"),
-        ("player/Input/TouchInputReader.cs", "Ropedrop.Core.Flow"),
-        ("player/LevelKind.cs", "Ropedrop.Core.Boot"),
-        ("player/PlayerLogic.cs", "Ropedrop.Core.Levels"),
-        ("player/PlayerMoveLine.cs", "Ropedrop.Core.Boot"),
-        ("player/PlayerMovementZ.cs", "Ropedrop.Core.Boot"),
-        ("runner/Collectables/EnemyTrapCollectionData.cs", "Ropedrop.Core.Boot"),
-        ("runner/Crowd/MainEnemy.cs", "Ropedrop.Core.Boot"),
-        ("runner/Crowd/RunState.cs", "Ropedrop.Core.Flow"),
-        ("runner/Pieces/Emojy.cs", "Ropedrop.Core.Boot"),
-        ("runner/Pieces/TriggerSpawner.cs", "Ropedrop.Core.Boot"),
-        ("runner/Towers/TouchShooter.cs", "Ropedrop.Core.Flow"),
-        ("runner/Towers/TowerDefineEnemy.cs", "Ropedrop.Core.Boot"),
-        ("runner/Towers/TowerShot.cs", "Ropedrop.Core.Boot"),
-        ("runner/Towers/TowerShot.cs", "Ropedrop.Core.Flow"),
-    ];
-
     [Fact]
     public void NoImportRunsUpward_OrIntoTheEngineInternals()
     {
-        var offences = Offences().Where(o => !_knownRoofImports.Contains((o.File, o.Namespace))).Select(o => o.Report).ToList();
+        var offences = Offences().Select(o => o.Report).ToList();
 
         Assert.True(offences.Count == 0, "Imports against the layers:\n" + string.Join("\n", offences));
-    }
-
-    [Fact]
-    public void EveryKnownRoofImportFromGameplay_IsStillThere()
-    {
-        var present = Offences().Select(o => (o.File, o.Namespace)).ToHashSet();
-        var gone = _knownRoofImports.Where(k => !present.Contains(k)).Select(k => $"{k.File} no longer uses {k.Namespace}").ToList();
-
-        Assert.True(gone.Count == 0, "Remove these from the known roof imports:\n" + string.Join("\n", gone));
     }
 
     [Theory]
@@ -57,7 +20,8 @@ public sealed class LayerTests
     [InlineData("namespace Ropedrop.Core.Config;\nclass P { object? l = new Core.Levels.LevelLayout(); }", "Ropedrop.Core.Levels")]
     [InlineData("namespace Ropedrop.Util;\nclass P { void F() => Ropedrop.Players.Player.Instance?.ToString(); }", "Ropedrop.Players")]
     [InlineData("namespace Ropedrop.Util;\nusing static Ropedrop.UI.Templates.UiStyle;", "Ropedrop.UI.Templates")]
-    [InlineData("namespace Ropedrop.Runner;\nusing View = Ropedrop.Core.View.GameViewParameters;", "Ropedrop.Core.View")]
+    [InlineData("namespace Ropedrop.Runner;\nusing Screen = Ropedrop.UI.GameScreen;", "Ropedrop.UI")]
+    [InlineData("namespace Ropedrop.Players;\nusing Ropedrop.Content;", "Ropedrop.Content")]
     [InlineData("namespace Ropedrop.Runner;\nclass P { object w = new Jitter2.World(); }", "Jitter2")]
     [InlineData("namespace Ropedrop.Content;\nusing Raylib_cs;", "Raylib_cs")]
     [InlineData("namespace Ropedrop.UI;\nusing Ropedrop.Platform.Desktop.Hosting;", "Ropedrop.Platform.Desktop.Hosting")]
