@@ -16,8 +16,8 @@ namespace Ropedrop.Content;
 
 /// <summary>
 /// The behaviours that no shipped scene, level or template places, each with what it is for. <see cref="Available"/>
-/// are finished pieces a level designer may add to a level as they are; <see cref="Upcoming"/> wait for the levels
-/// and screens that will place them. A test keeps the two lists equal to what the shipped content leaves unplaced,
+/// work as they are, for a designer to add to a template or scene; <see cref="Upcoming"/> wait for the levels and
+/// screens that will place them. A test keeps the two lists equal to what the shipped content leaves unplaced,
 /// so a piece never goes unused by accident, and the README repeats the first list.
 /// </summary>
 public static class DesignerPieces
