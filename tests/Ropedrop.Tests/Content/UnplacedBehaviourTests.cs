@@ -13,7 +13,6 @@ namespace Ropedrop.Tests.Content;
 /// <see cref="DesignerPieces"/>, either for designers or as waiting for the content that will place it, and nothing
 /// listed is placed after all.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class UnplacedBehaviourTests : RunnerWorldTest
 {
     [Fact]
@@ -61,11 +60,10 @@ public sealed class UnplacedBehaviourTests : RunnerWorldTest
 }
 
 /// <summary>
-/// Each piece offered to level designers, dropped onto an object of an otherwise empty scene: it comes alive, runs
+/// Each piece offered to level designers, dropped onto an object of an otherwise empty scene of a composed game: it comes alive, runs
 /// and goes away without an exception, so it depends on nothing a level might not have.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class DesignerPieceTests : StaticStateTest
+public sealed class DesignerPieceTests : GameTest
 {
     /// <summary>What a piece needs from its designer before it comes alive; the others need nothing.</summary>
     private static readonly Dictionary<Type, Action<Behaviour>> Authored = new()
@@ -81,7 +79,7 @@ public sealed class DesignerPieceTests : StaticStateTest
     public void APieceComesAliveRunsAndGoesAwayInAnEmptyScene(string name)
     {
         var type = DesignerPieces.Available.Single(p => p.Type.Name == name).Type;
-        using var world = new World();
+        var world = World;
         var obj = new SceneObject(name);
         var piece = (Behaviour)obj.AddComponent(type);
         if (Authored.TryGetValue(type, out var author))
