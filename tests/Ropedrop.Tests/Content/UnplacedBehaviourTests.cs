@@ -60,8 +60,8 @@ public sealed class UnplacedBehaviourTests : RunnerWorldTest
 }
 
 /// <summary>
-/// Each piece offered to level designers, dropped onto an object of an otherwise empty scene of a composed game: it comes alive, runs
-/// and goes away without an exception, so it depends on nothing a level might not have.
+/// Each piece offered to level designers, dropped onto an object of an otherwise empty scene of a composed game: it
+/// comes alive, runs and goes away without an exception, so it depends on nothing a level might not have.
 /// </summary>
 public sealed class DesignerPieceTests : GameTest
 {
@@ -79,19 +79,18 @@ public sealed class DesignerPieceTests : GameTest
     public void APieceComesAliveRunsAndGoesAwayInAnEmptyScene(string name)
     {
         var type = DesignerPieces.Available.Single(p => p.Type.Name == name).Type;
-        var world = World;
         var obj = new SceneObject(name);
         var piece = (Behaviour)obj.AddComponent(type);
         if (Authored.TryGetValue(type, out var author))
             author(piece);
 
-        world.Engine.Scenes.Active.Add(obj);
-        world.Host.RunFrames(10);
+        World.Engine.Scenes.Active.Add(obj);
+        World.Host.RunFrames(10);
         Assert.True(piece.IsActiveAndEnabled);
-        world.Engine.Destroy(obj);
-        world.Host.RunFrames(2);
+        World.Engine.Destroy(obj);
+        World.Host.RunFrames(2);
 
         Assert.True(obj.IsDestroyed);
-        Assert.DoesNotContain(world.Engine.AllObjects(), o => o.Components.Any(c => c.GetType() == type));
+        Assert.DoesNotContain(World.Engine.AllObjects(), o => o.Components.Any(c => c.GetType() == type));
     }
 }
