@@ -38,8 +38,8 @@ public sealed class ThemeApplier : ExtendedMono
         if (VisualManager.SelectedVisual is not ThemeVisual theme)
             return;
         var materials = MaterialsOf(theme);
-        new Fog { IsEnable = true, Color = theme.Fog, StartDistance = theme.FogStart, EndDistance = theme.FogEnd }.Apply();
-        new Skybox { Material = materials.Sky }.Apply();
+        new Fog { IsEnable = theme.FogEnabled, Color = theme.Fog, StartDistance = theme.FogStart, EndDistance = theme.FogEnd }.Apply();
+        new Skybox { Material = theme.SkyEnabled ? materials.Sky : null }.Apply();
         if (MainController.Instance is not { } controller)
             return;
         if (controller.renderer is { } ground)

@@ -29,6 +29,10 @@ public sealed class ThemeVisual : VisualData
     [JsonConverter(typeof(HexColorJsonConverter))]
     public Color Road = Color.FromHex("#5C6B7A");
 
+    /// <summary>Off gives the plain gradient sky and no fog.</summary>
+    public bool SkyEnabled = true;
+    public bool FogEnabled = true;
+
     [JsonConverter(typeof(HexColorJsonConverter))]
     public Color Sky = Color.FromHex("#BFE3FF");
 
