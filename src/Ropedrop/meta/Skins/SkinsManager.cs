@@ -39,6 +39,15 @@ public static class SkinsManager
         remove => Game.Changed -= value;
     }
 
+    /// <summary>Raised when the player buys an outfit, with what it cost.</summary>
+    public static event Action<SkinData, int>? SkinBought
+    {
+        add => Game.Bought += value;
+        remove => Game.Bought -= value;
+    }
+
+    public static void ReportBought(SkinData skin, int price) => Game.Bought?.Invoke(skin, price);
+
     public static bool IsSkinOpen(int index) => Record.OpenedIndexes?.Contains(index) == true;
 
     public static bool IsAllSkinOpened(int skinCount) => Record.OpenedIndexes is { } opened && opened.Count >= skinCount;
@@ -189,6 +198,7 @@ public static class SkinsManager
         public Action<SkinData>? SelectedChanged;
         public Action<SkinData>? Unlocked;
         public Action? Changed;
+        public Action<SkinData, int>? Bought;
         public Dictionary<int, UnlockableItem> Unlocks = [];
     }
 }

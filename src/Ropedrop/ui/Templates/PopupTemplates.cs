@@ -22,6 +22,7 @@ public static class PopupTemplates
         [
             License(), StartGame(), Win(), Lose(), Pause(), Settings(),
             Tutorial(), StepComplete(), BonusLevel(), Chest(),
+            MetaPopupTemplates.Skins(), MetaPopupTemplates.Shop(),
         ],
     };
 
@@ -65,6 +66,7 @@ public static class PopupTemplates
         popup.OpenQuestButton = MetaButton(content, "QuestsButton", "QUESTS", Orange, 0, popup.OpenQuestsPopup);
         popup.OpenStickyFactorButton = MetaButton(content, "DailyButton", "DAILY", Pink, 1, popup.OpenStickyFactorPopup);
         popup.OpenSkinButton = MetaButton(content, "SkinsButton", "SKINS", Blue, 2, popup.OpenSkinPopup);
+        popup.OpenShopButton = MetaButton(content, "ShopButton", "SHOP", Green, 3, popup.OpenShopPopup);
         return popup;
     }
 
