@@ -21,7 +21,8 @@ public static class ShopHandler
         set => GameContext.Current.State<Holder>().Haptics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static event Action<ShopItem>? Bought
+    /// <summary>Raised after a purchase with the item and what the purchase cost (0 for anything not priced in a currency).</summary>
+    public static event Action<ShopItem, int>? Bought
     {
         add => GameContext.Current.State<Holder>().Bought += value;
         remove => GameContext.Current.State<Holder>().Bought -= value;
@@ -30,10 +31,11 @@ public static class ShopHandler
     public static bool TryBuy(ShopItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        var cost = (item.CurrentOffer.Price as CurrencyPrice)?.Count ?? 0;
         if (!item.TryBuy())
             return false;
         Feedback();
-        GameContext.Current.State<Holder>().Bought?.Invoke(item);
+        GameContext.Current.State<Holder>().Bought?.Invoke(item, cost);
         return true;
     }
 
@@ -55,6 +57,6 @@ public static class ShopHandler
     private sealed class Holder
     {
         public IPurchaseHaptics Haptics = new CountingHaptics();
-        public Action<ShopItem>? Bought;
+        public Action<ShopItem, int>? Bought;
     }
 }

@@ -27,6 +27,8 @@ public sealed class AutoplayBot : EngineModule
         [typeof(LosePopup)] = "RestartButton",
         [typeof(PausePopup)] = "ResumeButton",
         [typeof(SettingsPopup)] = "CloseButton",
+        [typeof(SkinsPopup)] = "CloseButton",
+        [typeof(ShopPopup)] = "CloseButton",
     };
 
     private readonly InjectedInput _input;
@@ -38,6 +40,7 @@ public sealed class AutoplayBot : EngineModule
     private float _runStartedAt;
     private readonly RunPilot _pilot;
     private readonly TowerGunner _gunner;
+    private readonly MetaShopper _shopper;
     private bool _playing;
 
     public AutoplayBot(InjectedInput input, Action<string> report, int? levelLimit = null)
@@ -46,6 +49,7 @@ public sealed class AutoplayBot : EngineModule
         _report = report;
         _pilot = new RunPilot(input);
         _gunner = new TowerGunner(input);
+        _shopper = new MetaShopper(input, report);
         LevelLimit = levelLimit;
         EventManager.Add(GameStatesEM.StartGame, () => _runStartedAt = Engine.Time.GameTime).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.EndGame, StopPlaying).AddTo(_subscriptions);
@@ -82,6 +86,11 @@ public sealed class AutoplayBot : EngineModule
 
     protected override void FramePass()
     {
+        if (_shopper.Swiping)
+        {
+            _shopper.StepSwipe();
+            return;
+        }
         var now = Engine.Time.RealTime;
         var top = TopPopup();
         Play(top);
@@ -99,13 +108,25 @@ public sealed class AutoplayBot : EngineModule
             Application.Quit();
             return;
         }
+        if (_shopper.Next(top) is { } place)
+        {
+            _input.Tap(place);
+            _tappedAt = now;
+            return;
+        }
+        if (_shopper.Swiping)
+            return;
         if (AnswerOf(top) is not { } button || !button.IsActiveAndEnabled)
             return;
         _input.Tap(RectTransform.Of(button.SceneObject).GetWorldRect().Center);
         _tappedAt = now;
     }
 
-    protected override void OnShutdown() => _subscriptions.Dispose();
+    protected override void OnShutdown()
+    {
+        _subscriptions.Dispose();
+        _shopper.Dispose();
+    }
 
     /// <summary>Plays the run while one is under way and no popup covers it.</summary>
     private void Play(Popup? top)
