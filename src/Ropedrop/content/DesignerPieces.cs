@@ -118,9 +118,6 @@ public static class DesignerPieces
         new(typeof(RangeTextView), "a current value against a limit, as \"3/10\""),
         new(typeof(Progressbar), "the older bar scaled by points over the maximum"),
         new(typeof(FillingBarZones), "equal zone lines across a bar"),
-        new(typeof(TabGroup), "tab buttons and their pages, one open at a time"),
-        new(typeof(TabButton), "one button of a tab group"),
-        new(typeof(TabGroupElement), "the page of one tab"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

@@ -11,6 +11,7 @@ public sealed class ShopPopup : Popup
     public TabGroup? Tabs;
     public SceneObject? UpgradesList;
     public SceneObject? ThemesList;
+    public ShopItemUI? RowTemplate;
 
     private readonly List<ShopItemUI> _rows = [];
 
@@ -25,12 +26,18 @@ public sealed class ShopPopup : Popup
 
     private void Fill(SceneObject? list, List<ShopItem> items)
     {
-        if (list is null)
+        if (list is null || RowTemplate is null || Engine is not { } engine)
             return;
         var context = list.GetComponent<ShopSelectionContext>() ?? list.AddComponent<ShopSelectionContext>();
         for (var i = 0; i < items.Count; i++)
         {
-            var row = MetaWidgets.ShopRow(list, i, items[i], context);
+            var obj = engine.Instantiate(RowTemplate.SceneObject, list.Transform);
+            obj.Name = "Row_" + items[i].Name;
+            var row = obj.GetComponent<ShopItemUI>()!;
+            row.Item = items[i];
+            row.SelectContext = context;
+            MetaWidgets.PlaceRow(row, i);
+            obj.SetActive(true);
             context.Context.Add(row);
             _rows.Add(row);
             row.Refresh();

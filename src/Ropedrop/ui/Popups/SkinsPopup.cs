@@ -20,6 +20,9 @@ public sealed class SkinsPopup : Popup
     public PagedScrollView? _scrollSnap;
     public PricePresentor? _pricePresentor;
     public int _skinsCountInPage = 4;
+    public SceneObject? _pageTemplate;
+    public SkinElement? _skinsTemplate;
+    public SceneObject? _pageToggleTemplate;
 
     private readonly List<SkinElement> _elements = [];
     private SkinsConfig? _config;
@@ -95,15 +98,21 @@ public sealed class SkinsPopup : Popup
         var skins = _config!.GetAllSkins(VisualManager.SelectedVisual);
         var perPage = Math.Max(1, _skinsCountInPage);
         PageCount = (skins.Count + perPage - 1) / perPage;
-        if (_scrollSnap?.Content is not { } content)
+        if (_scrollSnap?.Content is not { } content || _pageTemplate is null || _skinsTemplate is null || Engine is not { } engine)
             return;
         for (var p = 0; p < PageCount; p++)
         {
-            var page = MetaWidgets.SkinPage(content.SceneObject, p);
+            var page = engine.Instantiate(_pageTemplate, content.Transform);
+            page.Name = "Page" + p;
+            page.SetActive(true);
             _scrollSnap.AddPage(page);
             for (var i = p * perPage; i < Math.Min(skins.Count, (p + 1) * perPage); i++)
             {
-                var element = MetaWidgets.SkinCard(page, i - p * perPage);
+                var card = engine.Instantiate(_skinsTemplate.SceneObject, page.Transform);
+                card.Name = "Skin" + i;
+                card.SetActive(true);
+                var element = card.GetComponent<SkinElement>()!;
+                MetaWidgets.PlaceCard(element, i - p * perPage);
                 element.Index = i;
                 var index = i;
                 element.InitView(() => ClickToSkinIndex(index));
@@ -114,12 +123,16 @@ public sealed class SkinsPopup : Popup
 
     private void RebuildPagination()
     {
-        if (_pagination is null)
+        if (_pagination is null || _pageToggleTemplate is null || Engine is not { } engine)
             return;
         foreach (var child in _pagination.Transform.Children.ToList())
             Engine?.DestroyImmediate(child.SceneObject);
         for (var p = 0; p < PageCount; p++)
-            MetaWidgets.PageDot(_pagination.SceneObject, p);
+        {
+            var dot = engine.Instantiate(_pageToggleTemplate, _pagination.Transform);
+            dot.Name = "Dot" + p;
+            dot.SetActive(true);
+        }
         _pagination.Refresh();
     }
 

@@ -33,15 +33,16 @@ public sealed class StartGamePopup : Popup
 
     public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.StickyFactor, skipBlackButton: true);
 
-    public void OpenSkinPopup() => Open<SkinsPopup>();
-
-    public void OpenShopPopup() => Open<ShopPopup>();
-
-    private static void Open<T>()
-        where T : Popup
+    public void OpenSkinPopup()
     {
         Sound.SoundPlayer.PlaySoundFx("Click");
-        GameScreen.Instance?.OpenPopup<T>(skipBlackButton: true);
+        GameScreen.Instance?.OpenPopup<SkinsPopup>(skipBlackButton: true);
+    }
+
+    public void OpenShopPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<ShopPopup>(skipBlackButton: true);
     }
 
     protected override void OnAwake()

@@ -24,12 +24,15 @@ public static class MetaPopupTemplates
             background.Color = Color.Clear;
         popup._scrollSnap = view;
         popup._pageParent = view.Content?.SceneObject;
+        popup._pageTemplate = MetaWidgets.SkinPage(content);
+        popup._skinsTemplate = MetaWidgets.SkinCard(content);
 
         var dots = UiFactory.Element(panel, "Dots").Place(new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 205f)).SceneObject;
         var indicator = dots.AddComponent<PageIndicator>();
         indicator.ScrollView = view;
         indicator.Spacing = 50f;
         popup._pagination = indicator;
+        popup._pageToggleTemplate = MetaWidgets.PageDot(content);
 
         var button = ChunkyButton(panel, "SelectButton", "SELECT", Green, new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 105f));
         button.OnClick.AddListener(popup.BuyButton);
@@ -67,6 +70,7 @@ public static class MetaPopupTemplates
             var page = UiFactory.Element(panel, names[i] + "Page").Place(new Vector2(0.5f, 1f), new Vector2(860f, 1000f), new Vector2(0f, -770f)).SceneObject;
             var canvasGroup = page.AddComponent<CanvasGroup>();
             var root = new CanvasGroupRoot { _canvasGroup = canvasGroup };
+            page.AddComponent<ShopSelectionContext>();
             var element = page.AddComponent<TabGroupElement>();
             element._root = root;
             pages.Add(element);
@@ -74,6 +78,7 @@ public static class MetaPopupTemplates
         group._tabButtons = tabs;
         group._elements = pages;
         popup.Tabs = group;
+        popup.RowTemplate = MetaWidgets.ShopRow(content);
         popup.UpgradesList = pages[0].SceneObject;
         popup.ThemesList = pages[1].SceneObject;
         return popup;

@@ -45,19 +45,28 @@ public static class MetaWidgets
         return price;
     }
 
-    public static SceneObject SkinPage(SceneObject content, int index)
+    /// <summary>The template of an outfit page: a selection group the cards sit in.</summary>
+    public static SceneObject SkinPage(SceneObject parent)
     {
-        var page = UiFactory.Element(content, "Page" + index).SceneObject;
+        var page = UiFactory.Element(parent, "PageTemplate").SceneObject;
         page.AddComponent<SelectionContext>();
+        page.SetActive(false);
         return page;
     }
 
-    /// <summary>Card <paramref name="slot"/> (0 to 3) of a page: two rows of two.</summary>
-    public static SkinElement SkinCard(SceneObject page, int slot)
+    /// <summary>Where card <paramref name="slot"/> (0 to 3) of a page sits: two rows of two.</summary>
+    public static void PlaceCard(SkinElement card, int slot)
     {
         var x = slot % 2 == 0 ? -205f : 205f;
         var y = slot < 2 ? 148f : -148f;
-        var holder = UiFactory.Element(page, "Skin" + slot).Place(new Vector2(0.5f, 0.5f), new Vector2(380f, 280f), new Vector2(x, y)).SceneObject;
+        RectTransform.Of(card.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(380f, 280f), new Vector2(x, y));
+    }
+
+    /// <summary>The template of an outfit card.</summary>
+    public static SkinElement SkinCard(SceneObject parent)
+    {
+        var holder = UiFactory.Element(parent, "SkinTemplate").Place(new Vector2(0.5f, 0.5f), new Vector2(380f, 280f)).SceneObject;
+        holder.SetActive(false);
         var marker = UiFactory.Image(holder, "Marker", Gold, 46f);
         marker.RectTransform.Stretch(inset: -12f);
         marker.RaycastTarget = false;
@@ -89,11 +98,13 @@ public static class MetaWidgets
         return element;
     }
 
-    public static SceneObject PageDot(SceneObject parent, int index)
+    /// <summary>The template of a page dot.</summary>
+    public static SceneObject PageDot(SceneObject parent)
     {
-        var dot = UiFactory.Image(parent, "Dot" + index, Color.White, 14f);
+        var dot = UiFactory.Image(parent, "DotTemplate", Color.White, 14f);
         dot.RectTransform.SizeDelta = new Vector2(28f, 28f);
         dot.RaycastTarget = false;
+        dot.SceneObject.SetActive(false);
         return dot.SceneObject;
     }
 
@@ -104,20 +115,23 @@ public static class MetaWidgets
         return button;
     }
 
-    /// <summary>Row <paramref name="index"/> of a shop tab, from the top.</summary>
-    public static ShopItemUI ShopRow(SceneObject list, int index, Meta.ShopItem item, ShopSelectionContext context)
+    /// <summary>Where row <paramref name="index"/> of a shop tab sits, from the top.</summary>
+    public static void PlaceRow(ShopItemUI row, int index) =>
+        RectTransform.Of(row.SceneObject).Place(new Vector2(0.5f, 1f), new Vector2(820f, 190f), new Vector2(0f, -110f - index * 215f));
+
+    /// <summary>The template of a shop row.</summary>
+    public static ShopItemUI ShopRow(SceneObject parent)
     {
-        var row = UiFactory.Image(list, "Row_" + item.Name, CardFace, 40f);
-        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 190f), new Vector2(0f, -110f - index * 215f));
+        var row = UiFactory.Image(parent, "RowTemplate", CardFace, 40f);
+        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 190f));
         row.RaycastTarget = false;
+        row.SceneObject.SetActive(false);
         var ui = row.SceneObject.AddComponent<ShopItemUI>();
-        ui.Item = item;
-        ui.SelectContext = context;
         var marker = UiFactory.Image(row.SceneObject, "InUse", Gold, 14f);
         marker.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(20f, 150f), new Vector2(24f, 0f));
         marker.RaycastTarget = false;
         ui.Selection = marker.SceneObject.AddComponent<UIBehaviour>();
-        ui._name = Label(row.SceneObject, "Name", item.Title, 50f, TextAnchor.MiddleLeft);
+        ui._name = Label(row.SceneObject, "Name", "", 50f, TextAnchor.MiddleLeft);
         ui._name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(420f, 70f), new Vector2(260f, -50f));
         ui._level = Label(row.SceneObject, "Level", "", 36f, TextAnchor.MiddleLeft, bold: false);
         ui._level.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 60f), new Vector2(260f, 45f));
