@@ -37,7 +37,7 @@ public static class MetaPopupTemplates
         var button = ChunkyButton(panel, "SelectButton", "SELECT", Green, new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 105f));
         button.OnClick.AddListener(popup.BuyButton);
         var presentor = button.SceneObject.AddComponent<SkinSelectionButtonPresentor>();
-        presentor._text = button.SceneObject.GetComponentInChildren<Text>();
+        presentor._text = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         var price = MetaWidgets.PriceView<PricePresentor>(button.SceneObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(220f, 90f), Vector2.Zero, 60f);
         presentor._price = price;
         popup._buttonView = presentor;

@@ -139,7 +139,7 @@ public static class MetaWidgets
         var button = ChunkyButton(row.SceneObject, "BuyButton", "BUY", Green, new Vector2(1f, 0.5f), new Vector2(170f, 110f), new Vector2(-105f, 8f));
         button.OnClick.AddListener(ui.Select);
         ui._button = button;
-        ui._buttonText = button.SceneObject.GetComponentInChildren<Text>();
+        ui._buttonText = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         return ui;
     }
 }
