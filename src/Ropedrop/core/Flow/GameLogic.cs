@@ -48,11 +48,14 @@ public sealed class GameLogic : ExtendedMono
 
     /// <summary>
     /// Announces the restart with the level built before it, then builds the new level. A popup still pending
-    /// from the run before is dropped, so it cannot open over the new run.
+    /// from the run before is dropped, so it cannot open over the new run, and a pause ends: a restart from the
+    /// pause popup would otherwise leave game time standing still under the new run.
     /// </summary>
     public void PrepareGame()
     {
         _run++;
+        if (_states is not null)
+            _states.IsPaused = false;
         var level = LevelManager.CurrentLevelData;
         EventManager.Invoke(MainEnumEvent.Clear);
         EventManager.Invoke<MainEnumEvent, LevelDataBase?>(MainEnumEvent.PrepareLevel, level);
