@@ -70,17 +70,24 @@ public sealed class GameLogic : ExtendedMono
         StartGame();
     }
 
+    /// <summary>Moves on to the level after the one in play (its unlock was stored at the win) and restarts.</summary>
     public void NextLevel()
     {
-        LevelManager.UnlockNextLevel();
+        LevelManager.MoveToNextLevel();
         EventManager.Invoke(MainEnumEvent.Restart);
     }
 
+    /// <summary>
+    /// Ends the run as won. The unlock and the level number are stored here, beside the coins the run already
+    /// paid, not when the win popup is left: a player who quits at the popup resumes at the next level.
+    /// </summary>
     public void LevelWin()
     {
         if (!States.IsStarted)
             return;
         PlayerStats.WinsCount += 1;
+        if (LevelManager.StoreWin())
+            GlobalParameters.DoubleLevelNumber += 1;
         CallEndGameEvents();
         CallLevelWinEvents();
         InvokeForThisRun(Config.Delays.AfterWin, LevelWinPopup);
