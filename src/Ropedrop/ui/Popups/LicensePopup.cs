@@ -23,6 +23,8 @@ public sealed class LicensePopup : Popup
     {
         SoundPlayer.PlaySoundFx("Click");
         var opened = Application.OpenUrl(URL);
+        if (opened)
+            Log.Info("The user agreement is at " + URL);
         if (_addressText is null)
             return;
         _addressText.Content = opened ? "If no browser opened, visit:\n" + URL : "The agreement's address cannot be opened.";
