@@ -11,10 +11,7 @@ public sealed class LogOutputTests : IDisposable
     [Fact]
     public void AFullLogFile_DropsItsLines_SendsWarningsToTheConsole_SaysSoOnce_AndSaysWhenItWorksAgain()
     {
-        var disk = new FillingStream();
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var sink = new LogSink(disk, "/data/ropedrop.log", toConsole: false, output, errors);
+        var (disk, output, errors, sink) = NewSink("/data/ropedrop.log", toConsole: false);
 
         sink.Write(new LogEntry(LogLevel.Info, "before"));
         disk.Full = true;
@@ -39,10 +36,7 @@ public sealed class LogOutputTests : IDisposable
     [Fact]
     public void DebugLines_GoToTheFileOnly()
     {
-        var disk = new FillingStream();
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var sink = new LogSink(disk, "ropedrop.log", toConsole: true, output, errors);
+        var (disk, output, errors, sink) = NewSink("ropedrop.log", toConsole: true);
 
         sink.Write(new LogEntry(LogLevel.Debug, "detail"));
         sink.Write(new LogEntry(LogLevel.Info, "news"));
@@ -57,16 +51,13 @@ public sealed class LogOutputTests : IDisposable
     [InlineData(false)]
     public void ALinkAtTheLogName_IsRemoved_AndNeverWrittenThrough(bool targetExists)
     {
-        var victim = _folder.File("victim.txt");
-        if (targetExists)
-            File.WriteAllText(victim, "keep me");
         var path = _folder.File(LogOutput.FileName);
-        File.CreateSymbolicLink(path, victim);
+        var victim = _folder.PlantLink(path, targetExists);
 
         using (LogOutput.Attach(_folder.Path, toConsole: false, TextWriter.Null, TextWriter.Null))
             Log.Info("a line for " + _folder.Path);
 
-        Assert.Equal(targetExists ? "keep me" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+        Assert.Equal(targetExists ? TempFolder.VictimText : null, victim());
         Assert.Null(new FileInfo(path).LinkTarget);
         Assert.Contains("a line for " + _folder.Path, File.ReadAllText(path));
     }
@@ -92,6 +83,14 @@ public sealed class LogOutputTests : IDisposable
         Assert.Contains(reason.Replace("{folder}", folder).Replace("{log}", log), notice);
         Assert.DoesNotContain("..", notice);
         Assert.Contains("[warning] a warning for " + folder, lines);
+    }
+
+    private static (FillingStream Disk, StringWriter Output, StringWriter Errors, LogSink Sink) NewSink(string path, bool toConsole)
+    {
+        var disk = new FillingStream();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        return (disk, output, errors, new LogSink(disk, path, toConsole, output, errors));
     }
 
     /// <summary>A file that refuses writes while it is "full", as a disk with no room left does.</summary>

@@ -16,17 +16,14 @@ public sealed class StoreWriteSafetyTests : IDisposable
     [InlineData(false)]
     public void ALinkAtTheTemporaryName_IsRemoved_AndNeverWrittenThrough(bool targetExists)
     {
-        var victim = _folder.File("victim.txt");
-        if (targetExists)
-            File.WriteAllText(victim, "keep me");
         var store = new FilePreferenceStore(PrefsPath);
-        File.CreateSymbolicLink(store.TemporaryPath, victim);
+        var victim = _folder.PlantLink(store.TemporaryPath, targetExists);
         using var log = new LogCapture();
 
         store.SetInt("LevelIndex", 3);
         store.Flush();
 
-        Assert.Equal(targetExists ? "keep me" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+        Assert.Equal(targetExists ? TempFolder.VictimText : null, victim());
         Assert.False(File.Exists(store.TemporaryPath));
         Assert.Equal(3, new FilePreferenceStore(PrefsPath).GetInt("LevelIndex"));
         Assert.Null(store.SaveProblem);
