@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Events;
+using Ropedrop.Platform.Hosting;
+using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Benchmarks;
 
@@ -10,6 +14,8 @@ public class EventBusBenchmarks
     private readonly object?[] _args = [1, "two"];
     private readonly object _boxed = 7;
     private int _sink;
+    private HeadlessHost? _host;
+    private GameContext? _game;
 
     [Params(1, 10)]
     public int Handlers { get; set; }
@@ -17,7 +23,8 @@ public class EventBusBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EventRegistries.ClearAll();
+        _host = new HeadlessHost();
+        _game = GameComposition.Compose(_host.Engine, new MemoryPreferenceStore());
         for (var i = 0; i < Handlers; i++)
         {
             EventManager.Add("Single", OnSingle);
@@ -29,7 +36,11 @@ public class EventBusBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EventRegistries.ClearAll();
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        _game?.Dispose();
+    }
 
     [Benchmark]
     public void Parameterless() => EventManager.Invoke("Single");

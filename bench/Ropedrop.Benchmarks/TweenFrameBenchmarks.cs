@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Tweening;
 

@@ -1,7 +1,7 @@
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Hosting;
-using Ropedrop.Platform.Desktop.UI;
+using Ropedrop.Platform.Desktop.Widgets;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
 
@@ -14,8 +14,6 @@ public static class AppRunner
     {
         if (line.Bench)
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
-        if (line.Seed is { } seed)
-            Rng.Seed(seed);
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
@@ -23,17 +21,33 @@ public static class AppRunner
         if (line.Reset && !ResetProgress(FilePreferenceStore.DefaultPath, Console.Out, Console.Error))
             return 1;
         var store = new FilePreferenceStore();
-        Preferences.Current = store;
 
-        using var host = CreateHost(line);
+        var host = CreateHost(line, store);
         var engine = host.Engine;
+        if (line.Seed is { } seed)
+            engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
-        var definitions = SceneCatalog.Discover(SceneCatalog.GameAssemblies());
-        SceneCatalog.RegisterAll(engine.Scenes, definitions);
+        var game = GameComposition.Compose(engine, store);
+        try
+        {
+            return Play(line, host);
+        }
+        finally
+        {
+            // The engine shuts down first: its modules and behaviours still reach the game while they stop.
+            host.Dispose();
+            game.Dispose();
+        }
+    }
+
+    private static int Play(CommandLine line, IGameHost host)
+    {
+        var engine = host.Engine;
+        SceneCatalog.RegisterAll(engine.Scenes, SceneCatalog.Discover(typeof(SceneCatalog).Assembly));
 
         // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
-        Ropedrop.Core.App.Init();
-        var sceneName = line.Scene ?? Ropedrop.Core.ConfigHandler.Game.SceneNames.Loader;
+        Ropedrop.Core.Boot.App.Init();
+        var sceneName = line.Scene ?? ConfigHandler.Game.SceneNames.Loader;
         if (!engine.Scenes.Has(sceneName))
         {
             Console.Error.WriteLine($"Unknown scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.Names)}");
@@ -57,13 +71,12 @@ public static class AppRunner
         return 0;
     }
 
-    private static DesktopHost CreateDesktopHost(HostOptions options)
+    private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)
     {
         var desktop = new DesktopHost(options);
-        StandardModules.Install(desktop.Engine, new RaylibAudioDevice());
         if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
             DesktopHost.OverlayPainters.Add(UiPainter.Paint);
-        DesktopHost.OnExit = () => Preferences.Current.Flush();
+        DesktopHost.OnExit = store.Flush;
         return desktop;
     }
 
@@ -87,17 +100,15 @@ public static class AppRunner
         }
     }
 
-    private static IGameHost CreateHost(CommandLine line)
+    private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
     {
         var options = new HostOptions { ScreenshotPath = line.Screenshot };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)
-                return CreateDesktopHost(options);
+                return CreateDesktopHost(options, store);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
-        var headless = new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
-        StandardModules.Install(headless.Engine);
-        return headless;
+        return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));
     }
 }

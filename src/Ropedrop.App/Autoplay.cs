@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Input;

@@ -1,5 +1,5 @@
 using Ropedrop.App;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 CommandLine line;
 try

@@ -3,7 +3,7 @@ using Ropedrop.Platform;
 
 namespace Ropedrop.App;
 
-/// <summary>Registers every <see cref="ISceneDefinition"/> of the game and the executable with the engine.</summary>
+/// <summary>Finds the <see cref="ISceneDefinition"/>s of an assembly (the executable's sandboxes) and registers them with the engine.</summary>
 public static class SceneCatalog
 {
     public static IReadOnlyList<ISceneDefinition> Discover(params Assembly[] assemblies) =>
@@ -19,6 +19,4 @@ public static class SceneCatalog
         foreach (var d in definitions)
             scenes.Register(d.Name, d.Build);
     }
-
-    public static Assembly[] GameAssemblies() => [typeof(SceneCatalog).Assembly, GameAssembly.Assembly];
 }

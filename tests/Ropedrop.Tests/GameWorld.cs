@@ -1,7 +1,8 @@
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Hosting;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
@@ -11,21 +12,13 @@ namespace Ropedrop.Tests;
 /// A headless engine with the loader and game scenes registered, over a clean store and clean game state;
 /// it records the sound effects asked for and every raise of the flow events it is told to watch.
 /// </summary>
-public abstract class GameWorldTest : StaticStateTest
+public abstract class GameWorldTest : GameTest
 {
-    private readonly World _world = new();
     private readonly List<DisposeContainer> _watches = [];
 
-    protected GameWorldTest()
-    {
-        SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
-        Register(new LoaderScene());
-        Register(new GameScene());
-    }
+    protected GameWorldTest() => SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
 
-    internal World World => _world;
-
-    protected Engine Engine => _world.Engine;
+    protected Engine Engine => World.Engine;
 
     /// <summary>Names of the events watched with <see cref="Watch{TEnum}"/> and the sound effects played, in order.</summary>
     protected List<string> Heard { get; } = [];
@@ -41,14 +34,14 @@ public abstract class GameWorldTest : StaticStateTest
     protected void LoadGame(int frames = 2)
     {
         Engine.Scenes.Load(ConfigHandler.Game.SceneNames.Game);
-        _world.Host.RunFrames(frames);
+        World.Host.RunFrames(frames);
     }
 
-    protected void RunFrames(int frames) => _world.Host.RunFrames(frames);
+    protected void RunFrames(int frames) => World.Host.RunFrames(frames);
 
-    protected void RunSeconds(float seconds) => _world.Host.RunSeconds(seconds);
+    protected void RunSeconds(float seconds) => World.Host.RunSeconds(seconds);
 
-    protected bool RunUntil(Func<bool> condition, int maxFrames) => _world.Host.RunUntil(condition, maxFrames);
+    protected bool RunUntil(Func<bool> condition, int maxFrames) => World.Host.RunUntil(condition, maxFrames);
 
     /// <summary>Answers the start popup as a player would, which starts the run; what was heard until then is forgotten.</summary>
     protected void StartRun()
@@ -64,9 +57,6 @@ public abstract class GameWorldTest : StaticStateTest
     {
         foreach (var watch in _watches)
             watch.Dispose();
-        _world.Dispose();
         base.Dispose();
     }
-
-    private void Register(ISceneDefinition definition) => Engine.Scenes.Register(definition.Name, definition.Build);
 }

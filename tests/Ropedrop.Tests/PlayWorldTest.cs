@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 using Ropedrop.Platform.Physics;

@@ -1,25 +1,32 @@
-using Ropedrop.Core;
+using Ropedrop.Platform.Assets;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
-using Ropedrop.Util;
+using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Tests;
 
-/// <summary>A headless engine with a clean bus, pool registry and component storage, torn down after the test.</summary>
+/// <summary>A game composed on a headless engine over an in-memory store, torn down after the test.</summary>
 internal sealed class World : IDisposable
 {
-    public World()
+    public World(MemoryPreferenceStore? store = null, string? contentRoot = null, ResourceLibrary? content = null)
     {
-        EventRegistries.ClearAll();
-        PoolHandler.Clear();
-        ComponentStorage.Clear();
         Host = new HeadlessHost();
         StandardModules.Install(Host.Engine);
+        Store = store ?? new MemoryPreferenceStore();
+        Game = content is null
+            ? GameComposition.Compose(Host.Engine, Store, contentRoot)
+            : GameComposition.Compose(Host.Engine, Store, content, withScenes: false);
     }
 
     public HeadlessHost Host { get; }
 
     public Engine Engine => Host.Engine;
+
+    public MemoryPreferenceStore Store { get; }
+
+    public GameContext Game { get; }
 
     /// <summary>Builds an object with one component, lets <paramref name="configure"/> set it up, then brings it alive.</summary>
     public T Spawn<T>(Action<T>? configure = null, string name = "Object")
@@ -34,9 +41,8 @@ internal sealed class World : IDisposable
 
     public void Dispose()
     {
+        // The engine shuts down first: behaviours still reach the game while they stop.
         Host.Dispose();
-        EventRegistries.ClearAll();
-        PoolHandler.Clear();
-        ComponentStorage.Clear();
+        Game.Dispose();
     }
 }

@@ -1,3 +1,11 @@
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
+using Ropedrop.Core.View;
 using RImage = Raylib_cs.Image;
 using RRaylib = Raylib_cs.Raylib;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.App.Scenes;
 

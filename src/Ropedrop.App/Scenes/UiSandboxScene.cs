@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.App.Scenes;
 
@@ -160,5 +160,5 @@ public sealed class UiSandboxScene : ISceneDefinition
 
 internal static class SandboxExtensions
 {
-    public static RectTransform RectTransform(this Component c) => Ropedrop.Platform.UI.RectTransform.Of(c.SceneObject);
+    public static RectTransform RectTransform(this Component c) => Ropedrop.Platform.Widgets.RectTransform.Of(c.SceneObject);
 }

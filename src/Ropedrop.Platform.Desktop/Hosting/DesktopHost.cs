@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Ropedrop.Platform.Audio;
+using Ropedrop.Platform.Desktop.Audio;
 using Ropedrop.Platform.Desktop.Rendering;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Rendering;
@@ -7,8 +9,9 @@ namespace Ropedrop.Platform.Desktop.Hosting;
 
 /// <summary>
 /// The window host: a resizable Raylib window, the real clock, the target frame rate, keyboard and mouse input,
-/// our renderer and the overlay painters. Game time stops while the window is out of focus. F11 toggles full
-/// screen; Escape is left to the game. Every Raylib call happens on the thread that built the host.
+/// our renderer and the overlay painters, raylib sound, and the standard engine modules (<see cref="InstallModules"/>).
+/// Game time stops while the window is out of focus. F11 toggles full screen; Escape is left to the game. Every
+/// Raylib call happens on the thread that built the host.
 /// </summary>
 public sealed class DesktopHost : IGameHost
 {
@@ -36,10 +39,9 @@ public sealed class DesktopHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         Engine = new Engine(new StopwatchClock(), new RaylibInputSource());
-        _world = RenderWorld.For(Engine);
-        _world.HasPresenter = true;
         try
         {
+            _world = InstallModules(Engine, new RaylibAudioDevice());
             _renderer = new RaylibRenderer();
         }
         catch
@@ -50,6 +52,19 @@ public sealed class DesktopHost : IGameHost
             throw;
         }
         Application.UrlOpener = Raylib.OpenURL;
+    }
+
+    /// <summary>
+    /// The window host's engine modules: the standard set (<see cref="StandardModules.Install"/>, as the headless
+    /// host has it) with the given sound output, and the render world marked as drawn by the window. It opens
+    /// nothing, so it runs on a plain engine as well (tests compare it with the headless host's set-up).
+    /// </summary>
+    public static RenderWorld InstallModules(Engine engine, IAudioDevice audioDevice)
+    {
+        StandardModules.Install(engine, audioDevice);
+        var world = RenderWorld.For(engine);
+        world.HasPresenter = true;
+        return world;
     }
 
     /// <summary>Drawn in order after the 3D pass of every frame (the UI toolkit registers its painter here).</summary>

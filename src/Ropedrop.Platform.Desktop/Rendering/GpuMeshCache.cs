@@ -1,8 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Ropedrop.Platform.Rendering;
-using RMesh = Raylib_cs.Mesh;
 using EMesh = Ropedrop.Platform.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RColor = Raylib_cs.Color;
 using EColor = Ropedrop.Platform.Rendering.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
 

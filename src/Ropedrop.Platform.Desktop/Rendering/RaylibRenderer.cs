@@ -1,8 +1,7 @@
-using System.Numerics;
 using Raylib_cs;
 using Ropedrop.Platform.Rendering;
-using RMaterial = Raylib_cs.Material;
 using EMaterial = Ropedrop.Platform.Rendering.Material;
+using RMaterial = Raylib_cs.Material;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
 

@@ -10,6 +10,8 @@ public sealed class AnimationModule : EngineModule
     private readonly List<AnimationPlayer?> _players = [];
     private int _holes;
 
+    public override ModuleSlot Slot => ModuleSlot.Animation;
+
     /// <summary>Players that take part in the pass.</summary>
     public int PlayerCount => _players.Count - _holes;
 
@@ -18,20 +20,20 @@ public sealed class AnimationModule : EngineModule
 
     internal void Register(AnimationPlayer player)
     {
-        if (player.ModuleSlot >= 0)
+        if (player.ModuleIndex >= 0)
             return;
-        player.ModuleSlot = _players.Count;
+        player.ModuleIndex = _players.Count;
         _players.Add(player);
     }
 
     internal void Unregister(AnimationPlayer player)
     {
-        var slot = player.ModuleSlot;
+        var slot = player.ModuleIndex;
         if (slot < 0 || slot >= _players.Count || _players[slot] != player)
             return;
         // Slots are emptied now and closed up after the pass, so a pass that disables players keeps its order.
         _players[slot] = null;
-        player.ModuleSlot = -1;
+        player.ModuleIndex = -1;
         _holes++;
     }
 
@@ -64,7 +66,7 @@ public sealed class AnimationModule : EngineModule
             var p = _players[read];
             if (p is null)
                 continue;
-            p.ModuleSlot = write;
+            p.ModuleIndex = write;
             _players[write++] = p;
         }
         _players.RemoveRange(write, _players.Count - write);
@@ -76,7 +78,7 @@ public sealed class AnimationModule : EngineModule
         foreach (var p in _players)
         {
             if (p is not null)
-                p.ModuleSlot = -1;
+                p.ModuleIndex = -1;
         }
         _players.Clear();
         _holes = 0;

@@ -21,7 +21,8 @@ public abstract class AnimationPlayer : Behaviour
     /// <summary>Follow real time instead of game time (for menus that animate while the game is paused).</summary>
     public bool UseUnscaledTime { get; set; }
 
-    internal int ModuleSlot = -1;
+    /// <summary>Where the animation module holds this player in its list; -1 while not registered.</summary>
+    internal int ModuleIndex = -1;
 
     private protected BoneTable Bones => _bones ??= new BoneTable(SceneObject);
 

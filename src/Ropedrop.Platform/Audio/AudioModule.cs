@@ -11,6 +11,8 @@ public sealed class AudioModule : EngineModule
 
     public AudioModule(IAudioDevice device) => Device = device ?? throw new ArgumentNullException(nameof(device));
 
+    public override ModuleSlot Slot => ModuleSlot.Audio;
+
     public IAudioDevice Device { get; }
 
     /// <summary>Sources with at least one voice, playing or paused.</summary>

@@ -15,10 +15,14 @@ namespace Ropedrop.Platform;
 /// <item>module frame pass (tweens), animation pass, late hooks, module late pass, render;</item>
 /// <item>end-of-frame routines; destroys deferred to the end of the frame.</item>
 /// </list>
+/// Within every module pass the modules run in the order of their <see cref="EngineModule.Slot"/> (tweens, physics,
+/// animation, effects, UI, audio, storage, tools), and modules of one slot in the order they were added; so the
+/// order is the same whichever host set the engine up and however late a module was added.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
     private readonly List<EngineModule> _modules = [];
+    private EngineModule[]? _passOrder;
     private readonly List<SceneObject> _destroyAtEnd = [];
     private readonly List<(double Due, SceneObject Target)> _destroyLater = [];
     private readonly IClock _clock;
@@ -52,6 +56,9 @@ public sealed partial class Engine : IDisposable
 
     public Time Time { get; } = new();
 
+    /// <summary>This engine's uniform random numbers (what <see cref="Rng"/> draws from on this thread).</summary>
+    public RandomSource Random { get; } = new();
+
     public InputState Input { get; } = new();
 
     public IInputSource? InputSource { get; set; }
@@ -72,15 +79,29 @@ public sealed partial class Engine : IDisposable
 
     internal InvokeScheduler Invokes { get; }
 
+    /// <summary>The modules in the order their passes run: by slot, and within a slot in the order they were added.</summary>
     public IReadOnlyList<EngineModule> Modules => _modules;
 
-    /// <summary>Adds a module; one added during a pass (a lazily created service) joins from the next module on.</summary>
+    /// <summary>
+    /// Adds a module at the end of its slot, whoever adds it and whenever. Every pass walks the modules as they
+    /// stood when the pass began, so one added during a pass (a lazily created service) sits in its slot at once
+    /// and takes part from the next pass on (the next module pass of the same frame, where there is one).
+    /// </summary>
     public T AddModule<T>(T module) where T : EngineModule
     {
-        _modules.Add(module);
+        ArgumentNullException.ThrowIfNull(module);
+        var slot = module.Slot;
+        var at = _modules.Count;
+        while (at > 0 && _modules[at - 1].Slot > slot)
+            at--;
+        _modules.Insert(at, module);
+        _passOrder = null;
         module.Attach(this);
         return module;
     }
+
+    /// <summary>The modules as they stand, for one pass to walk; rebuilt only after a module was added.</summary>
+    private EngineModule[] PassOrder => _passOrder ??= [.. _modules];
 
     public T? GetModule<T>() where T : class
     {
@@ -130,15 +151,15 @@ public sealed partial class Engine : IDisposable
         Invokes.Run();
         RunTimedDestroys();
 
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].FramePass();
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].AnimationPass();
+        foreach (var module in PassOrder)
+            module.FramePass();
+        foreach (var module in PassOrder)
+            module.AnimationPass();
         Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].LateFramePass();
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].RenderPass();
+        foreach (var module in PassOrder)
+            module.LateFramePass();
+        foreach (var module in PassOrder)
+            module.RenderPass();
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();
@@ -162,10 +183,10 @@ public sealed partial class Engine : IDisposable
             {
                 Time.AdvanceFixed();
                 Lifecycle.Hooks.PhysicsStep.Walk(static b => b.CallPhysicsStep(), HookFailures);
-                for (var i = 0; i < _modules.Count; i++)
-                    _modules[i].BeforePhysicsStep(fixedDt);
-                for (var i = 0; i < _modules.Count; i++)
-                    _modules[i].PhysicsStep(fixedDt);
+                foreach (var module in PassOrder)
+                    module.BeforePhysicsStep(fixedDt);
+                foreach (var module in PassOrder)
+                    module.PhysicsStep(fixedDt);
             }
             finally
             {
@@ -176,22 +197,32 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].OnShutdown();
+        // Walks again while a shutdown added a module, so that one is shut down as well.
+        var shutDown = new HashSet<EngineModule>();
+        var walked = -1;
+        while (shutDown.Count != walked)
+        {
+            walked = shutDown.Count;
+            foreach (var module in PassOrder)
+            {
+                if (shutDown.Add(module))
+                    module.OnShutdown();
+            }
+        }
         if (Current == this)
             Current = null;
     }
 
     internal void NotifyDestroyed(SceneObject obj)
     {
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].OnObjectDestroyed(obj);
+        foreach (var module in PassOrder)
+            module.OnObjectDestroyed(obj);
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        for (var i = 0; i < _modules.Count; i++)
-            _modules[i].OnSceneUnloaded(scene);
+        foreach (var module in PassOrder)
+            module.OnSceneUnloaded(scene);
     }
 
     /// <summary>Creates an empty live object in the active scene, optionally under a parent.</summary>

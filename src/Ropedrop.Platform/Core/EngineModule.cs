@@ -2,13 +2,17 @@ namespace Ropedrop.Platform;
 
 /// <summary>
 /// An engine service that takes part in the frame loop (tweens, physics, animation, audio, rendering).
-/// Modules run in the order they were added within each pass.
+/// Within each pass, modules run in the order of their <see cref="Slot"/>, and modules of one slot in the order
+/// they were added, whichever host or object added them and whenever.
 /// </summary>
 public abstract class EngineModule
 {
     private Engine? _engine;
 
     public Engine Engine => _engine ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an engine.");
+
+    /// <summary>Where the module runs in every pass of the frame; the engine places the module by it when it is added, so it must not change afterwards.</summary>
+    public abstract ModuleSlot Slot { get; }
 
     internal void Attach(Engine engine)
     {

@@ -73,10 +73,14 @@ public static class Log
     }
 }
 
-/// <summary>Records log lines while it is alive; dispose it to stop recording.</summary>
+/// <summary>
+/// Records the log lines written on the thread that made it, while it is alive; dispose it to stop recording.
+/// Lines of other threads are left out, so games running side by side in tests do not read each other's log.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = [];
+    private readonly int _thread = Environment.CurrentManagedThreadId;
 
     public LogCapture() => Log.AddSink(Record);
 
@@ -91,6 +95,8 @@ public sealed class LogCapture : IDisposable
 
     private void Record(LogEntry entry)
     {
+        if (Environment.CurrentManagedThreadId != _thread)
+            return;
         lock (_entries) _entries.Add(entry);
     }
 }

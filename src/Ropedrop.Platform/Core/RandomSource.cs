@@ -45,10 +45,17 @@ public sealed class RandomSource
     }
 }
 
-/// <summary>The game's shared random source; tests seed it for repeatable runs.</summary>
+/// <summary>
+/// The random source of the engine running on this thread (<see cref="Engine.Random"/>), so two games on two
+/// threads draw from their own sequences; seeding one makes its run repeatable. Outside any engine a source
+/// of the thread's own serves.
+/// </summary>
 public static class Rng
 {
-    public static RandomSource Shared { get; set; } = new();
+    [ThreadStatic]
+    private static RandomSource? _outsideEngine;
+
+    public static RandomSource Shared => Engine.Current?.Random ?? (_outsideEngine ??= new RandomSource());
 
     public static int Range(int minInclusive, int maxExclusive) => Shared.Range(minInclusive, maxExclusive);
 

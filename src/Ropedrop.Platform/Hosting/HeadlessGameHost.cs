@@ -1,11 +1,18 @@
 namespace Ropedrop.Platform.Hosting;
 
-/// <summary>The headless host as the executable runs it: frames until quit or a frame limit.</summary>
+/// <summary>
+/// The headless host as the executable runs it: the standard engine modules with silent sound (the same set-up as
+/// the window host's), frames until quit or a frame limit.
+/// </summary>
 public sealed class HeadlessGameHost : IGameHost
 {
     private readonly HeadlessHost _host;
 
-    public HeadlessGameHost(HeadlessHost host) => _host = host;
+    public HeadlessGameHost(HeadlessHost host)
+    {
+        _host = host;
+        StandardModules.Install(host.Engine);
+    }
 
     public Engine Engine => _host.Engine;
 

@@ -3,13 +3,13 @@ using Ropedrop.Platform.Audio;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Platform.Hosting;
 
 /// <summary>
-/// The engine services every host runs the game with, added in the order their passes must run:
-/// tweens before physics (physics-step tweens move bodies before the world steps), animation, UI input, audio.
+/// The engine services every host runs the game with: tweens, physics, animation, the render world, UI input and
+/// audio. Their passes run in the order of their <see cref="EngineModule.Slot"/>, not the order they are added here.
 /// </summary>
 public static class StandardModules
 {

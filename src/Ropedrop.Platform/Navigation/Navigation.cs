@@ -6,6 +6,8 @@ namespace Ropedrop.Platform.Navigation;
 /// <summary>The engine's walkable area: bake it from the physics world once the level stands, then ask for paths.</summary>
 public sealed class NavigationModule : EngineModule
 {
+    public override ModuleSlot Slot => ModuleSlot.Physics;
+
     public NavGrid? Grid { get; private set; }
 
     public static NavigationModule For(Engine engine) => engine.GetModule<NavigationModule>() ?? engine.AddModule(new NavigationModule());

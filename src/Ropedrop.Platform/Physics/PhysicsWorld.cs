@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         _endCollide = OnEndCollide;
     }
 
+    public override ModuleSlot Slot => ModuleSlot.Physics;
+
     /// <summary>The engine's physics world, added on first use.</summary>
     public static PhysicsWorld For(Engine engine) => engine.GetModule<PhysicsWorld>() ?? engine.AddModule(new PhysicsWorld());
 

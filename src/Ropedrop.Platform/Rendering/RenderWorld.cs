@@ -15,6 +15,8 @@ public sealed partial class RenderWorld : EngineModule
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<string> _captureRequests = [];
 
+    public override ModuleSlot Slot => ModuleSlot.Effects;
+
     /// <summary>The engine's rendering module, added on first use.</summary>
     public static RenderWorld For(Engine engine) => engine.GetModule<RenderWorld>() ?? engine.AddModule(new RenderWorld());
 

@@ -11,6 +11,8 @@ public sealed class PreferenceStoreModule : EngineModule
 
     public PreferenceStoreModule(FilePreferenceStore store) => _store = store;
 
+    public override ModuleSlot Slot => ModuleSlot.Storage;
+
     public FilePreferenceStore Store => _store;
 
     protected internal override void LateFramePass()

@@ -13,6 +13,8 @@ public sealed class TweenModule : EngineModule
     private readonly List<Tween> _tweens = [];
     private bool _walking;
 
+    public override ModuleSlot Slot => ModuleSlot.Tweens;
+
     /// <summary>Tweens still held (active ones, and finished ones not yet swept out).</summary>
     public int Count => _tweens.Count;
 

@@ -1,6 +1,7 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using System.Text.Json;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Serialization;
@@ -16,17 +17,29 @@ public static class VariableTracker
 {
     public const string PREFS_KEY = "Analytics.";
 
-    private static readonly Dictionary<string, VariableData> _datas = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, VariableData> _saveQueue = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Action> _tracking = new(StringComparer.Ordinal);
+    private static Records Game => GameContext.Current.State<Records>();
+
+    private static Dictionary<string, VariableData> _datas => Game.Datas;
+
+    private static Dictionary<string, VariableData> _saveQueue => Game.SaveQueue;
+
+    private static Dictionary<string, Action> _tracking => Game.Tracking;
 
     /// <summary>When on, every change is stored at once.</summary>
-    public static bool IsAutoSave { get; set; } = true;
+    public static bool IsAutoSave
+    {
+        get => Game.IsAutoSave;
+        set => Game.IsAutoSave = value;
+    }
 
     public static IReadOnlyDictionary<string, VariableData> Datas => _datas;
 
     /// <summary>Raised after every change, with the record as it now is.</summary>
-    public static event Action<VariableData>? DataChange;
+    public static event Action<VariableData>? DataChange
+    {
+        add => Game.DataChange += value;
+        remove => Game.DataChange -= value;
+    }
 
     /// <exception cref="ArgumentException">The key is already watched.</exception>
     public static void StartTrack(string defaultKey, int value, Notification<int> changeEvent)
@@ -118,18 +131,6 @@ public static class VariableTracker
         _saveQueue.Clear();
     }
 
-    /// <summary>Forgets everything of this run (records, queue, watches, subscribers); the running game never does this.</summary>
-    internal static void Reset()
-    {
-        foreach (var detach in _tracking.Values.ToArray())
-            detach();
-        _tracking.Clear();
-        _datas.Clear();
-        _saveQueue.Clear();
-        DataChange = null;
-        IsAutoSave = true;
-    }
-
     private static VariableData GetDataAnyWay(string defaultKey)
     {
         if (_datas.TryGetValue(defaultKey, out var data))
@@ -143,7 +144,7 @@ public static class VariableTracker
     {
         _saveQueue[defaultKey] = data;
         _datas[defaultKey] = data;
-        DataChange?.Invoke(data);
+        Game.DataChange?.Invoke(data);
         if (IsAutoSave)
             SaveAllDirty();
     }
@@ -190,5 +191,15 @@ public static class VariableTracker
     {
         if (_tracking.ContainsKey(defaultKey))
             throw new ArgumentException("key " + defaultKey + " already added");
+    }
+
+    /// <summary>The records and watches of one game.</summary>
+    private sealed class Records
+    {
+        public readonly Dictionary<string, VariableData> Datas = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, VariableData> SaveQueue = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Action> Tracking = new(StringComparer.Ordinal);
+        public bool IsAutoSave = true;
+        public Action<VariableData>? DataChange;
     }
 }

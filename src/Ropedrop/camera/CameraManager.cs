@@ -1,5 +1,6 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 
@@ -21,7 +22,11 @@ public sealed class CameraManager : Behaviour
     public Transform? _targetTransform;
     public Transform? _targetRigidbody;
 
-    public static CameraManager? Instance { get; private set; }
+    public static CameraManager? Instance
+    {
+        get => GameContext.Current.Singletons.Get<CameraManager>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     /// <summary>The main camera: the rig's when there is a rig, else the render world's.</summary>
     public static Camera? MainCamera => Instance is { IsDestroyed: false, Holder.Main: { } main } ? main : Camera.Main;

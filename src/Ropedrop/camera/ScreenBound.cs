@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
@@ -22,7 +23,12 @@ public sealed class ScreenBound : Behaviour
     public Camera? _mainCamera;
     public float _offset = 0.85f;
 
-    private static ScreenBound? _instance;
+    private static ScreenBound? _instance
+    {
+        get => GameContext.Current.Singletons.Get<ScreenBound>();
+        set => GameContext.Current.Singletons.Set(value);
+    }
+
     private Bound? _bound;
 
     public static Bound GetBound
@@ -62,8 +68,6 @@ public sealed class ScreenBound : Behaviour
         var distance = -ray.Origin.Y / ray.Direction.Y;
         return ray.Origin + ray.Direction * distance;
     }
-
-    internal static void ResetInstance() => _instance = null;
 
     protected override void OnCreated() => _instance = this;
 

@@ -1,4 +1,6 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Cameras;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 using Ropedrop.UI.Templates;
 using static Ropedrop.UI.Templates.UiStyle;

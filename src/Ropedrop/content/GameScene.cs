@@ -1,14 +1,17 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Analytics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
+using Ropedrop.Players.Input;
 using Ropedrop.Runner;
-using Ropedrop.UI;
 
 namespace Ropedrop.Content;
 
@@ -27,8 +30,7 @@ public sealed class GameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        GameContent.EnsureInstalled();
-        var coins = Resources.Load<Currency>("Currencies/" + CoinsName)
+        var coins = GameContext.Current.Content.Load<Currency>("Currencies/" + CoinsName)
             ?? throw new InvalidOperationException($"The currency \"{CoinsName}\" is missing from content/Currencies.");
 
         scene.Add(FlowController(coins));

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 using Ropedrop.UI.Templates;
 using static Ropedrop.UI.Templates.UiStyle;
@@ -19,7 +19,6 @@ public sealed class LoaderScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        GameContent.EnsureInstalled();
         var canvas = UiFactory.Canvas("LoaderCanvas");
         var root = canvas.SceneObject;
         UiFactory.Image(root, "Background", BackgroundColor).RectTransform.Stretch();

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Sound;
@@ -10,7 +10,6 @@ public static class SoundSystemObject
 {
     public static SceneObject Build(bool withBackgroundMusic)
     {
-        GameContent.EnsureInstalled();
         var obj = new SceneObject("SoundSystem");
         if (withBackgroundMusic)
         {

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Ropedrop.Core.Context;
 using Ropedrop.Platform.Serialization;
 using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Persistence;
 
 /// <summary>
-/// The save store over the platform preference store (<see cref="Preferences.Current"/>).
+/// The save store over the running game's preference store (<see cref="GameContext.Store"/>).
 /// Integers, floats and strings take their own slots; any other value is stored as its
 /// <see cref="StoredJson"/> text. Beside the data keys it keeps an index of every key ever saved:
 /// "ss.keysCount" (entries created), "ss.{n}" (the key of entry n) and "ss i." + key (the key's
@@ -29,7 +30,7 @@ public sealed class PrefsSavingType : ISavingType
 
     private int? _counts;
 
-    private static IPreferenceStore Store => Preferences.Current;
+    private static IPreferenceStore Store => GameContext.Current.Store;
 
     private int Counts
     {

@@ -1,16 +1,14 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 
 namespace Ropedrop.Persistence;
 
 /// <summary>
 /// The one keyed persistence layer of the game. Every operation goes to the backend of the
-/// <see cref="SaveConfig"/>, which is fetched from the configuration registry once and kept.
+/// <see cref="SaveConfig"/> of the running game (the configuration registry keeps it for the game).
 /// </summary>
 public static class SaveSystem
 {
-    private static SaveConfig? _saveConfig;
-
-    public static SaveConfig SaveConfig => _saveConfig ??= ObjectConfig.Require<SaveConfig>();
+    public static SaveConfig SaveConfig => ObjectConfig.Require<SaveConfig>();
 
     private static ISavingType Backend =>
         SaveConfig.SavingBackend ?? throw new InvalidOperationException("SaveConfig has no SavingBackend.");
@@ -30,7 +28,4 @@ public static class SaveSystem
     public static string LoadRaw(string key) => Backend.LoadRaw(key);
 
     public static void SaveRaw(string key, string text) => Backend.SaveRaw(key, text);
-
-    /// <summary>Drops the kept configuration so the next use fetches it again; the running game never does this.</summary>
-    internal static void Reset() => _saveConfig = null;
 }

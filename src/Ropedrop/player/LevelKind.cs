@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Players;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tweening;

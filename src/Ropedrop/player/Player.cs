@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 using Ropedrop.Runner;
 
@@ -11,9 +12,11 @@ public sealed class Player : Behaviour
     public Transform? flyPoint;
 
     /// <summary>The player last enabled; kept after it is destroyed.</summary>
-    public static Player? Instance { get; private set; }
-
-    internal static void ResetInstance() => Instance = null;
+    public static Player? Instance
+    {
+        get => GameContext.Current.Singletons.Get<Player>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     protected override void OnEnabled() => Instance = this;
 }

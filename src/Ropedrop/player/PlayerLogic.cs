@@ -1,4 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
 
 namespace Ropedrop.Players;
 
@@ -7,7 +10,11 @@ public sealed class PlayerLogic : ExtendedMono
 {
     public readonly EventDisposal disp = new();
 
-    public static PlayerLogic? Instance { get; private set; }
+    public static PlayerLogic? Instance
+    {
+        get => GameContext.Current.Singletons.Get<PlayerLogic>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public void Initialize(LevelDataBase? data) => EventManager.Invoke(MainEnumEvent.GeneratePlayer);
 

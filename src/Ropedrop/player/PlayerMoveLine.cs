@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Runner;
 
 namespace Ropedrop.Players;
 

@@ -1,4 +1,6 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Players;

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
 

@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Util;
@@ -10,7 +11,11 @@ public sealed class BGMusic : Behaviour
     public readonly Dictionary<string, AudioSource> inGame = new(StringComparer.Ordinal);
     public readonly Stack<AudioSource> sources = new();
 
-    public static BGMusic? Instance { get; private set; }
+    public static BGMusic? Instance
+    {
+        get => GameContext.Current.Singletons.Get<BGMusic>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public void Play(string key)
     {

@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
@@ -10,7 +11,11 @@ public sealed class BackgroundSound : Behaviour
 {
     public AudioSource? src;
 
-    public static BackgroundSound? Instance { get; private set; }
+    public static BackgroundSound? Instance
+    {
+        get => GameContext.Current.Singletons.Get<BackgroundSound>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     /// <summary>Starts one clip of "BackgroundMusic" on the output (its looping is the output's own).</summary>
     public void SetBackground()

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 
 namespace Ropedrop.Sound;
 

@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Sound;
@@ -8,23 +9,34 @@ namespace Ropedrop.Sound;
 /// </summary>
 public static class SoundPlayer
 {
-    private static readonly List<Action> _updateSound = [];
-    private static readonly List<Action> _updateMusic = [];
+    private static Hooks Game => GameContext.Current.State<Hooks>();
 
-    public static SoundSystem? soundSystem { get; set; }
+    private static List<Action> _updateSound => Game.UpdateSound;
+
+    private static List<Action> _updateMusic => Game.UpdateMusic;
+
+    public static SoundSystem? soundSystem
+    {
+        get => Game.System;
+        set => Game.System = value;
+    }
 
     /// <summary>The system, when it is alive and has built its table.</summary>
     private static SoundSystem? Live => soundSystem is { IsDestroyed: false } s ? s : null;
 
     public static void PlaySoundFx(string name)
     {
-        EffectRequested?.Invoke(name);
+        Game.EffectRequested?.Invoke(name);
         if (name != SoundKeys.None)
             Live?.PlaySoundFx(name);
     }
 
     /// <summary>Every effect asked for by name, heard or not; lets tests follow the sounds among other events.</summary>
-    internal static event Action<string>? EffectRequested;
+    internal static event Action<string>? EffectRequested
+    {
+        add => Game.EffectRequested += value;
+        remove => Game.EffectRequested -= value;
+    }
 
     public static void PlayLoopFX(string name)
     {
@@ -79,12 +91,12 @@ public static class SoundPlayer
         remove => _updateMusic.Remove(value);
     }
 
-    /// <summary>Forgets the system and every listener; for tests.</summary>
-    internal static void Reset()
+    /// <summary>One game's sound system and the listeners of its switches.</summary>
+    private sealed class Hooks
     {
-        soundSystem = null;
-        EffectRequested = null;
-        _updateSound.Clear();
-        _updateMusic.Clear();
+        public readonly List<Action> UpdateSound = [];
+        public readonly List<Action> UpdateMusic = [];
+        public SoundSystem? System;
+        public Action<string>? EffectRequested;
     }
 }

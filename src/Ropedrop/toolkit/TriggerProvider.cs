@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
 
 namespace Ropedrop.Toolkit;
 

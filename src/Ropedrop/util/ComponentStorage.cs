@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Util;
@@ -5,7 +6,7 @@ namespace Ropedrop.Util;
 /// <summary>A process-wide lookup from a scene object to one of its components by type.</summary>
 public static class ComponentStorage
 {
-    private static readonly Dictionary<Type, BaseComponentSaver> storage = [];
+    private static Dictionary<Type, BaseComponentSaver> storage => GameContext.Current.State<Savers>().ByType;
 
     public static void Add<T>(T component)
         where T : Component
@@ -38,8 +39,11 @@ public static class ComponentStorage
 
     public static int GetId(SceneObject sceneObject) => sceneObject.Id;
 
-    internal static void Clear() => storage.Clear();
-
     private static ComponentSaver<T>? Saver<T>()
         where T : Component => storage.TryGetValue(typeof(T), out var saver) ? (ComponentSaver<T>)saver : null;
+
+    private sealed class Savers
+    {
+        public readonly Dictionary<Type, BaseComponentSaver> ByType = [];
+    }
 }

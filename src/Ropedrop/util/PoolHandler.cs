@@ -1,9 +1,10 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Util;
 
 /// <summary>
-/// The process-wide pool registry: pools of template copies by key, and which pool each element handed out
+/// The game's pool registry: pools of template copies by key, and which pool each element handed out
 /// through <see cref="Get{T}"/> came from.
 /// </summary>
 public static class PoolHandler
@@ -11,8 +12,9 @@ public static class PoolHandler
     public const string DuplicateKeyMessage = "ERROR, KEY SETTED, POOLED CREATE BREAK";
     public const string MissingKeyMessage = "Pool key not found";
 
-    private static readonly Dictionary<string, BasePool> pools = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, BasePool> inGame = [];
+    private static Dictionary<string, BasePool> pools => GameContext.Current.State<Registry>().Pools;
+
+    private static Dictionary<int, BasePool> inGame => GameContext.Current.State<Registry>().InGame;
 
     /// <summary>A pool container of the registry, whatever its element type.</summary>
     public abstract class BasePool
@@ -68,12 +70,6 @@ public static class PoolHandler
         pool.Return(element);
     }
 
-    internal static void Clear()
-    {
-        pools.Clear();
-        inGame.Clear();
-    }
-
     private static ObjectPool<T> PoolOf<T>(string key)
         where T : Component =>
         pools.TryGetValue(key, out var pool) ? Typed<T>(pool, $"\"{key}\"") : throw new KeyNotFoundException(MissingKeyMessage);
@@ -81,4 +77,10 @@ public static class PoolHandler
     private static ObjectPool<T> Typed<T>(BasePool pool, string which)
         where T : Component =>
         pool as ObjectPool<T> ?? throw new InvalidOperationException($"Pool {which} holds {pool.BaseType.Name}, not {typeof(T).Name}.");
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, BasePool> Pools = new(StringComparer.Ordinal);
+        public readonly Dictionary<int, BasePool> InGame = [];
+    }
 }

@@ -5,8 +5,8 @@ namespace Ropedrop.Util;
 /// <summary>Scales sizes authored for the reference portrait screen to the screen in use.</summary>
 public static class SysUtils
 {
-    public static int targetWidth = 1080;
-    public static int targetHeight = 1920;
+    public const int targetWidth = 1080;
+    public const int targetHeight = 1920;
 
     /// <summary>Scales x by screen width / reference width and y by screen height / reference height; zero stays zero.</summary>
     public static Vector2 ScreenConvert(Vector2 value) =>

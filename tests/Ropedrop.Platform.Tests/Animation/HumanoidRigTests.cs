@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ropedrop.Platform.Animation;
-using Ropedrop.Platform.Animation.Rigs;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Rendering;
 using static Ropedrop.Platform.Animation.Rigs.HumanoidRig;

@@ -1,4 +1,3 @@
-using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Platform.Hosting;
 

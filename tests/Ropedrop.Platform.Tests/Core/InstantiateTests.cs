@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 
 namespace Ropedrop.Platform.Tests.Core;

@@ -1,4 +1,3 @@
-using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 
 namespace Ropedrop.Platform.Tests.Core;

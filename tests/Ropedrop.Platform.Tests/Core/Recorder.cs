@@ -1,5 +1,3 @@
-using Ropedrop.Platform;
-
 namespace Ropedrop.Platform.Tests.Core;
 
 /// <summary>Writes every hook it receives into a shared journal, tagged with its label.</summary>

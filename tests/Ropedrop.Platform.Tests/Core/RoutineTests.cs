@@ -1,5 +1,4 @@
 using System.Collections;
-using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 
 namespace Ropedrop.Platform.Tests.Core;

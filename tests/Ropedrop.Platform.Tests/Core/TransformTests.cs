@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ropedrop.Platform;
 
 namespace Ropedrop.Platform.Tests.Core;
 

@@ -1,6 +1,8 @@
 using Ropedrop.App;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform.Hosting;
+using Ropedrop.Platform.Storage;
 using Ropedrop.UI;
 
 namespace Ropedrop.Platform.Tests.Executable;
@@ -32,7 +34,8 @@ public sealed class AutoplayLimitTests
     [Fact]
     public void TheBot_StopsTheRun_WhenOneLevelGoesOverItsFrameBudget_CountingEachLevelAfresh()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
+        var game = GameComposition.Compose(host.Engine, new MemoryPreferenceStore());
         var lines = new List<string>();
         var bot = host.Engine.AddModule(new AutoplayBot(host.Input, lines.Add, levelLimit: 10, levelFrameBudget: 30));
         try
@@ -56,6 +59,9 @@ public sealed class AutoplayLimitTests
         finally
         {
             Application.ResetQuit();
+            // The engine stops first: the bot still reaches the game while it shuts down.
+            host.Dispose();
+            game.Dispose();
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ropedrop.Platform.Navigation;
-using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tests.Physics;
 
 namespace Ropedrop.Platform.Tests.Navigation;

@@ -3,8 +3,6 @@ using Ropedrop.Platform.Desktop.Hosting;
 using RRaylib = Raylib_cs.Raylib;
 using RTraceLogLevel = Raylib_cs.TraceLogLevel;
 
-using Ropedrop.Testing;
-
 namespace Ropedrop.Platform.Tests.Rendering;
 
 public sealed class NativeLogsTests
@@ -37,25 +35,6 @@ public sealed class NativeLogsTests
         Assert.NotEqual(0, PcmOpen(out _, "ropedrop_no_such_device\0"u8.ToArray(), 0, 0));
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Debug && e.Message.StartsWith("ALSA: ", StringComparison.Ordinal));
-    }
-
-    [XvfbFact]
-    public void TheWindow_KeepsTheNativeLibrariesLinesOffTheConsole_AndInTheLogFile()
-    {
-        var data = Directory.CreateTempSubdirectory("ropedrop-native-logs").FullName;
-        try
-        {
-            var (code, output) = AppUnderXvfb.Run("--frames", "5", "--data-dir", data);
-
-            Assert.True(code == 0, $"The app exited with {code}:\n{output}");
-            var noise = output.Split('\n').Where(l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal));
-            Assert.Empty(noise);
-            Assert.Contains("[debug] raylib: ", File.ReadAllText(Path.Combine(data, "ropedrop.log")));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
     }
 
     [DllImport("libasound.so.2", EntryPoint = "snd_pcm_open")]

@@ -2,14 +2,14 @@ using System.Numerics;
 using Ropedrop.App.Scenes;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
+using Ropedrop.Testing;
 using RImage = Raylib_cs.Image;
 using RRaylib = Raylib_cs.Raylib;
 
-using Ropedrop.Testing;
-
 namespace Ropedrop.Platform.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public class SandboxScreenshotTests
 {
     private const int Width = 540;

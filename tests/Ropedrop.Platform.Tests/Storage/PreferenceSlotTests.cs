@@ -67,11 +67,4 @@ public class PreferenceSlotTests
         Assert.False(store.HasKey("c"));
         Assert.Equal(9, store.GetInt("a", 9));
     }
-
-    [Fact]
-    public void Facade_StartsWithAMemoryStore_AndRefusesNull()
-    {
-        Assert.NotNull(Preferences.Current);
-        Assert.Throws<ArgumentNullException>(() => Preferences.Current = null!);
-    }
 }

@@ -1,5 +1,5 @@
 using Ropedrop.Analytics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
@@ -7,8 +7,7 @@ using Ropedrop.Platform.Serialization;
 
 namespace Ropedrop.Tests.Analytics;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class VariableTrackerTests : StaticStateTest
+public sealed class VariableTrackerTests : GameTest
 {
     private static VariableData Data(string key)
     {
@@ -133,7 +132,7 @@ public sealed class VariableTrackerTests : StaticStateTest
     {
         VariableTracker.UpdateValue("k", 6);
         SaveSystem.SaveRaw("Analytics.bad", "{not a record");
-        VariableTracker.Reset();
+        using var later = new World(Store);
         using var log = new LogCapture();
 
         Assert.Equal(6, Data("k").MaxIntValue);
@@ -146,7 +145,7 @@ public sealed class VariableTrackerTests : StaticStateTest
     [Fact]
     public void CurrencyTrackerReportsBalancesAtStartAndOnEveryChangeWhileEnabled()
     {
-        using var world = new World();
+        var world = World;
         var coins = new Currency { Name = "Coins", StartCount = 4 };
         var gems = new Currency { Name = "Gems" };
         var tracker = world.Spawn<CurrencyTracker>(t =>

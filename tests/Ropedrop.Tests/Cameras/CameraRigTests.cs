@@ -5,7 +5,6 @@ using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Tests.Cameras;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CameraRigTests : IDisposable
 {
     private readonly World _world = new();
@@ -85,7 +84,7 @@ public sealed class CameraRigTests : IDisposable
         shake.StartShake();
         _world.Host.RunFrames(5);
         Assert.True(noise.AmplitudeGain > 0f);
-        Ropedrop.Core.EventManager.Invoke(CameraEM.StopShake);
+        Ropedrop.Core.Events.EventManager.Invoke(CameraEM.StopShake);
 
         Assert.Equal(0f, noise.AmplitudeGain);
         Assert.False(shake.IsShaking);

@@ -13,7 +13,6 @@ namespace Ropedrop.Tests.Cameras;
 /// at least half of the crowd coming along behind it and a crowd tower are all on screen, with no carrier or ropes over them; a
 /// runner level keeps its close follow view and its carrier.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class ShooterCameraTests : RunnerWorldTest
 {
     private const float SecondsIntoTheRun = 4f;

@@ -1,8 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Channels;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ChannelTests : IDisposable
 {
     private readonly World _world = new();

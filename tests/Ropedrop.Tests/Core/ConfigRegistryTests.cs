@@ -1,19 +1,25 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ConfigRegistryTests : StaticStateTest
+public sealed class ConfigRegistryTests : GameTest
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("ropedrop-configs-");
+    private readonly DirectoryInfo _folder;
     private readonly CountingLibrary _library;
 
     public ConfigRegistryTests()
+        : this(new CountingLibrary(Directory.CreateTempSubdirectory("ropedrop-configs-").FullName))
     {
-        _library = new CountingLibrary(_folder.FullName);
-        Resources.Library = _library;
+    }
+
+    private ConfigRegistryTests(CountingLibrary library)
+        : base(library)
+    {
+        _library = library;
+        _folder = new DirectoryInfo(library.Root);
     }
 
     public sealed class PlainRecord
@@ -52,7 +58,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
     public void MissingConfig_FailsNamingTheType_AndTheNextRequestTriesAgain()
     {
         var error = Assert.Throws<InvalidOperationException>(() => ObjectConfig.GetConfig<GameConfig>());
-        Assert.Equal("Имя конфига Ropedrop.Core.GameConfig занято не конфигом!", error.Message);
+        Assert.Equal("Имя конфига Ropedrop.Core.Config.GameConfig занято не конфигом!", error.Message);
 
         WriteConfig("GameConfig", "{}");
 
@@ -70,7 +76,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
         var taken = Assert.Throws<InvalidOperationException>(() => ConfigHandler.App);
 
         Assert.Equal("Имя конфига " + typeof(PlainRecord).FullName + " занято не конфигом!", plain.Message);
-        Assert.Equal("Имя конфига Ropedrop.Core.ApplicationConfig занято не конфигом!", taken.Message);
+        Assert.Equal("Имя конфига Ropedrop.Core.Config.ApplicationConfig занято не конфигом!", taken.Message);
     }
 
     [Fact]
@@ -92,7 +98,7 @@ public sealed class ConfigRegistryTests : StaticStateTest
         WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"PrefsSavingType\" } }");
         Assert.IsType<PrefsSavingType>(ObjectConfig.GetConfig<SaveConfig>()!.SavingBackend);
 
-        ObjectConfig.ResetCache();
+        Game.Configs.Clear();
         var file = WriteConfig("SaveConfig", "{ \"SavingBackend\": { \"$type\": \"CloudSavingType\" } }");
         var error = Assert.Throws<ContentException>(() => ObjectConfig.GetConfig<SaveConfig>());
 

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 

@@ -1,15 +1,10 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
-public sealed class EventBusTests : IDisposable
+public sealed class EventBusTests : GameTest
 {
     private readonly List<string> _calls = [];
-
-    public EventBusTests() => EventRegistries.ClearAll();
-
-    public void Dispose() => EventRegistries.ClearAll();
 
     private enum OtherEvents
     {

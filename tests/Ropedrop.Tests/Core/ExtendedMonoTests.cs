@@ -1,8 +1,8 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
 public sealed class ExtendedMonoTests : IDisposable
 {
     private readonly World _world = new();

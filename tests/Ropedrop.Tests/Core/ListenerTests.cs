@@ -1,9 +1,8 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection("Static state")]
 public sealed class ListenerTests : IDisposable
 {
     private readonly World _world = new();

@@ -1,11 +1,11 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ShippedConfigTests : StaticStateTest
+public sealed class ShippedConfigTests : GameTest
 {
     [Fact]
     public void GameConfig_NamesTheTwoScenes_AndKeepsTheTuningDefaults()
@@ -44,7 +44,7 @@ public sealed class ShippedConfigTests : StaticStateTest
     public void SaveConfig_UsesThePreferenceBackend_AndIsKeptAfterTheFirstUse()
     {
         var config = SaveSystem.SaveConfig;
-        ObjectConfig.ResetCache();
+        Game.Configs.Clear();
 
         Assert.IsType<PrefsSavingType>(config.SavingBackend);
         Assert.Same(config, SaveSystem.SaveConfig);

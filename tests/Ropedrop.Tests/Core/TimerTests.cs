@@ -1,5 +1,5 @@
-using Ropedrop.Core;
-using Timer = Ropedrop.Core.Timer;
+using Ropedrop.Core.Behaviours;
+using Timer = Ropedrop.Core.Behaviours.Timer;
 
 namespace Ropedrop.Tests.Core;
 

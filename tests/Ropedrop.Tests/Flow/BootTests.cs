@@ -1,11 +1,13 @@
-using Ropedrop.Players;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
+using Ropedrop.Players;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BootTests : GameWorldTest
 {
     private string ActiveScene => Engine.Scenes.Active.Name;

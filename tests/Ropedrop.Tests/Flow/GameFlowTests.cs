@@ -1,13 +1,16 @@
-using Ropedrop.Players;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
+using Ropedrop.Players;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GameFlowTests : GameWorldTest
 {
     private readonly List<(string Name, float Time, CurrencyReward? Reward)> _requests = [];

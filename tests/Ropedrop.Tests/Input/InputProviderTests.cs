@@ -1,14 +1,13 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 
 /// <summary>Frames of 0.02 s, sensitivity 1 unless a case sets it.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class InputProviderTests : PlayWorldTest
 {
     private static readonly Vector2 Centre = new(270, 480);

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform.Input;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class InputReaderTests : PlayWorldTest
 {
     private readonly List<string> _executed = [];

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Events;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Tests.Input;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TouchPanelTests : PlayWorldTest
 {
     private readonly List<string> _heard = [];

@@ -1,23 +1,20 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
+using Ropedrop.Core.View;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class LevelBuildTests : StaticStateTest
+public sealed class LevelBuildTests : GameTest
 {
-    private readonly World _world = new();
-
-    public override void Dispose()
-    {
-        _world.Dispose();
-        base.Dispose();
-    }
 
     private static GameElement Piece(string name, float depth)
     {
@@ -35,7 +32,7 @@ public sealed class LevelBuildTests : StaticStateTest
         data.LevelElements.startElement = Piece("start", 2);
         data.LevelElements.finishElement = Piece("finish", 1);
         data.LevelElements.gameElements.AddRange(pieces);
-        return _world.Spawn<LegacyRunnerLevelGenerator>(g => g.Initialize(data));
+        return World.Spawn<LegacyRunnerLevelGenerator>(g => g.Initialize(data));
     }
 
     [Fact]
@@ -75,7 +72,7 @@ public sealed class LevelBuildTests : StaticStateTest
         generator.CreateDistance = 10;
         generator.DestroyDistance = 5;
         var runner = new SceneObject("Runner");
-        _world.Engine.Scenes.Active.Add(runner);
+        World.Engine.Scenes.Active.Add(runner);
         EventManager.Invoke<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, runner.Transform);
         EventManager.Invoke(GenerateEnumEM.Generate);
         Assert.Equal(["start", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
@@ -106,7 +103,7 @@ public sealed class LevelBuildTests : StaticStateTest
         var first = generator.ObjectsInGame[0].SceneObject;
 
         EventManager.Invoke(MainEnumEvent.Clear);
-        _world.Host.RunFrame();
+        World.Host.RunFrame();
 
         Assert.Empty(generator.ObjectsInGame);
         Assert.Null(generator.FinishPoint);
@@ -116,7 +113,8 @@ public sealed class LevelBuildTests : StaticStateTest
     [Fact]
     public void FogAndSkyGoToTheViewTarget()
     {
-        var view = (RememberedLevelView)LevelView.Target;
+        var view = new RememberedLevelView();
+        LevelView.Target = view;
         var sky = new Material("Dusk", Color.Blue);
 
         new Fog { IsEnable = true, Color = Color.Red, StartDistance = 10, EndDistance = 80 }.Apply();
@@ -135,7 +133,7 @@ public sealed class LevelBuildTests : StaticStateTest
         new Fog { IsEnable = true, Color = Color.Red, StartDistance = 10, EndDistance = 80 }.Apply();
         new Skybox { Material = sky }.Apply();
 
-        var settings = RenderWorld.For(_world.Engine).Settings;
+        var settings = RenderWorld.For(World.Engine).Settings;
         Assert.Equal((true, Color.Red, 10f, 80f), (settings.Fog.Enabled, settings.Fog.Color, settings.Fog.Start, settings.Fog.End));
         Assert.Same(sky, settings.Sky.Material);
     }
@@ -149,7 +147,7 @@ public sealed class LevelBuildTests : StaticStateTest
         var made = background.Instance!;
         Assert.True(made.IsLive);
         background.Clear();
-        _world.Host.RunFrame();
+        World.Host.RunFrame();
 
         Assert.True(made.IsDestroyed);
         Assert.Null(background.Instance);
@@ -196,7 +194,7 @@ public sealed class LevelBuildTests : StaticStateTest
                 { "ExtensionData": { "$type": "Background", "TemplateName": "Track" } } ] }
             """;
 
-        var level = (TemplateLevelData)Resources.Library.FromJson(json, typeof(LevelDataBase), "inline")!;
+        var level = (TemplateLevelData)GameContext.Current.Content.FromJson(json, typeof(LevelDataBase), "inline")!;
 
         var fog = Assert.IsType<Fog>(level.AdditionsData[0].ExtensionData);
         Assert.Equal((true, Color.Red, 40f), (fog.IsEnable, fog.Color, fog.EndDistance));

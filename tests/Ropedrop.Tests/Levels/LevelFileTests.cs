@@ -1,14 +1,14 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Levels;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Levels;
 
 /// <summary>The level files as a designer writes them: what ships parses and is listed, and mistakes name the file.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class LevelFileTests : StaticStateTest
+public sealed class LevelFileTests : GameTest
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), $"ropedrop-levels-{Guid.NewGuid():N}");
 
@@ -60,9 +60,9 @@ public sealed class LevelFileTests : StaticStateTest
     {
         Directory.CreateDirectory(Path.Combine(_root, "Levels"));
         File.WriteAllText(Path.Combine(_root, "Levels", "Broken.json"), text);
-        Resources.Library = new ResourceLibrary(_root);
+        var library = new ResourceLibrary(_root);
 
-        var error = Assert.Throws<ContentException>(() => ((TemplateLevelData)Resources.Load<LevelDataBase>("Levels/Broken")!).Template);
+        var error = Assert.Throws<ContentException>(() => ((TemplateLevelData)library.Load<LevelDataBase>("Levels/Broken")!).Template);
 
         Assert.EndsWith(Path.Combine("Levels", "Broken.json"), error.FilePath);
         Assert.Contains(mistake, error.Message);

@@ -1,6 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Levels;
 
@@ -38,7 +39,7 @@ internal static class LevelFixtures
             Tutorial = Enumerable.Range(0, tutorial).Select(i => (LevelDataBase)Level("T" + i)).ToList(),
             Main = Enumerable.Range(0, main).Select(i => (LevelDataBase)Level("M" + i)).ToList(),
         };
-        Resources.Library.Register("Configs/LevelsConfig", config);
+        GameContext.Current.Content.Register("Configs/LevelsConfig", config);
         return config;
     }
 

@@ -1,22 +1,15 @@
 using Ropedrop.Analytics;
-using Ropedrop.Core;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using static Ropedrop.Tests.Levels.LevelFixtures;
 
 namespace Ropedrop.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class LevelProgressionTests : StaticStateTest
+public sealed class LevelProgressionTests : GameTest
 {
-    private readonly World _world = new();
     private readonly List<string> _log = [];
 
-    public override void Dispose()
-    {
-        _world.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void UnlockingPlaysTheTutorialOnceThenRepeatsTheMainList()
@@ -93,7 +86,7 @@ public sealed class LevelProgressionTests : StaticStateTest
         InstallLevels(tutorial: 0, main: 3);
         SaveSystem.Save(LevelManager.LevelIndexKey, 2);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, 7);
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
 
         LevelManager.Restart();
 
@@ -106,7 +99,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     public void FirstBuildCleansNothingAndLaterBuildsCleanEveryGeneratorFirst()
     {
         InstallLevels(tutorial: 0, main: 2);
-        Manager(_world, _log, "A", "B");
+        Manager(World, _log, "A", "B");
         var loaded = 0;
         LevelManager.LevelLoaded.Subscribe(() => loaded++);
 
@@ -120,7 +113,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     [Fact]
     public void PreviousExtrasAreClearedAfterTheNewBuildAndBeforeTheNewExtrasApply()
     {
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
 
         LevelManager.Generate(Level("one", new RecordingExtension("fog", _log), new RecordingExtension("sky", _log)));
         LevelManager.Generate(Level("two", new RecordingExtension("back", _log)));
@@ -133,7 +126,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     [Fact]
     public void ALevelOfAnotherTypeFailsWithTheGeneratorsMessage()
     {
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
 
         var error = Assert.Throws<InvalidOperationException>(() => LevelManager.Generate(new RunnerLevelData { Name = "r" }));
         Assert.Equal("этот уровень имеет другой тип", error.Message);
@@ -145,7 +138,7 @@ public sealed class LevelProgressionTests : StaticStateTest
         InstallLevels(tutorial: 0, main: 5);
         SaveSystem.Save(LevelManager.LevelIndexKey, 2);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, 2);
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
         LevelManager.Restart();
 
         LevelManager.LoadPreviewLevel();
@@ -162,7 +155,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     public void PreviousLevelOfTheFirstLevelFailsBeforeChangingAnything()
     {
         InstallLevels(tutorial: 0, main: 2);
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
         LevelManager.Restart();
 
         Assert.ThrowsAny<ArithmeticException>(LevelManager.LoadPreviewLevel);
@@ -173,7 +166,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     public void TutorialLevelIsRecognisedOnlyWhileItIsTheBuiltOne()
     {
         var config = InstallLevels(tutorial: 2, main: 1);
-        Manager(_world, _log, "A");
+        Manager(World, _log, "A");
 
         LevelManager.Generate(config.Tutorial[1]);
 
@@ -186,7 +179,7 @@ public sealed class LevelProgressionTests : StaticStateTest
     public void EnabledManagerTracksLevelsPassedUntilDisabled()
     {
         InstallLevels(tutorial: 0, main: 3);
-        var manager = Manager(_world, _log);
+        var manager = Manager(World, _log);
 
         LevelManager.UnlockNextLevel();
         LevelManager.UnlockNextLevel();

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Levels;
 

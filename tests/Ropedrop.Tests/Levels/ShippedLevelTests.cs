@@ -1,10 +1,9 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Levels;
 
 namespace Ropedrop.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ShippedLevelTests : StaticStateTest
+public sealed class ShippedLevelTests : GameTest
 {
     [Fact]
     public void ShippedLevelListLoadsWithItsLevels()

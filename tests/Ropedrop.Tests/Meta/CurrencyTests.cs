@@ -1,12 +1,12 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Tests.Meta;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class CurrencyTests : StaticStateTest
+public sealed class CurrencyTests : GameTest
 {
     private readonly List<int> _changes = [];
 
@@ -84,8 +84,8 @@ public sealed class CurrencyTests : StaticStateTest
     [Fact]
     public void ShippedCoinsAndContentCurrenciesOfEveryKindLoad()
     {
-        var coins = Resources.Load<Currency>("Currencies/" + Ropedrop.Content.GameScene.CoinsName)!;
-        var limited = Resources.Library.FromJson("""{ "$type": "LimitedCurrency", "MaxCount": 9 }""", typeof(Currency), "inline");
+        var coins = GameContext.Current.Content.Load<Currency>("Currencies/" + Ropedrop.Content.GameScene.CoinsName)!;
+        var limited = GameContext.Current.Content.FromJson("""{ "$type": "LimitedCurrency", "MaxCount": 9 }""", typeof(Currency), "inline");
 
         Assert.Equal("Coins", coins.Name);
         Assert.Equal(9, Assert.IsType<LimitedCurrency>(limited).MaxCount);

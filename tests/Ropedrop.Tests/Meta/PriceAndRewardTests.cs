@@ -1,21 +1,15 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
-using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Meta;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PriceAndRewardTests : StaticStateTest
+public sealed class PriceAndRewardTests : GameTest
 {
-    private readonly World _world = new();
     private readonly List<string> _log = [];
     private readonly Currency _coins = new() { Name = "Coins" };
 
-    public override void Dispose()
-    {
-        _world.Dispose();
-        base.Dispose();
-    }
 
     private sealed class LoggedPrice(List<string> log, bool canBuy) : IPrice
     {
@@ -117,7 +111,7 @@ public sealed class PriceAndRewardTests : StaticStateTest
     {
         var channel = new IntEvent { Value = 42 };
         var heard = new List<int>();
-        var listener = _world.Spawn<IntListener>(l =>
+        var listener = World.Spawn<IntListener>(l =>
         {
             l.GameEvent = channel;
             l.EventResponse.AddListener(heard.Add);
@@ -135,7 +129,7 @@ public sealed class PriceAndRewardTests : StaticStateTest
     [Fact]
     public void SceneProductRaisesOnlyBuyWhenPaidAndNothingWhenUnaffordable()
     {
-        var product = _world.Spawn<MonoProduct>(p =>
+        var product = World.Spawn<MonoProduct>(p =>
         {
             p.Product.Price = new CurrencyPrice { Currency = _coins, Count = 5 };
             p.Product.Reward = new LoggedReward(_log);
@@ -159,9 +153,9 @@ public sealed class PriceAndRewardTests : StaticStateTest
     [Fact]
     public void PresentorShowsCurrencyRewardsOnlyInItsFormat()
     {
-        var presentor = _world.Spawn<RewardPresentor>();
-        presentor.CountText = _world.Spawn<Ropedrop.Platform.UI.Text>();
-        presentor.Icon = _world.Spawn<Ropedrop.Platform.UI.Image>();
+        var presentor = World.Spawn<RewardPresentor>();
+        presentor.CountText = World.Spawn<Ropedrop.Platform.Widgets.Text>();
+        presentor.Icon = World.Spawn<Ropedrop.Platform.Widgets.Image>();
         var icon = new Ropedrop.Platform.Rendering.Texture(2, 2);
         _coins.ShopIcon = icon;
 

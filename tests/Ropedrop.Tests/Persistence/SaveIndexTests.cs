@@ -3,8 +3,7 @@ using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SaveIndexTests : StaticStateTest
+public sealed class SaveIndexTests : GameTest
 {
     [Fact]
     public void Save_RegistersEachNewKey_InTheIndexKeys()
@@ -127,10 +126,10 @@ public sealed class SaveIndexTests : StaticStateTest
     }
 
     [Fact]
-    public void Backend_FollowsTheInstalledPreferenceStore()
+    public void Backend_WritesToTheStoreOfTheRunningGame()
     {
         var other = new MemoryPreferenceStore();
-        Preferences.Current = other;
+        using var otherGame = new World(other);
 
         SaveSystem.Save("A", 1);
 

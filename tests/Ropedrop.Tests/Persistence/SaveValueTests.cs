@@ -4,8 +4,7 @@ using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SaveValueTests : StaticStateTest
+public sealed class SaveValueTests : GameTest
 {
     public enum Kind
     {

@@ -1,14 +1,13 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Pieces;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PieceMathTests : StaticStateTest
+public sealed class PieceMathTests : GameTest
 {
     [Theory]
     [InlineData(new[] { CubePivotPoint.LEFT, CubePivotPoint.UP }, -0.5f, 0.5f, 0f)]
@@ -38,7 +37,7 @@ public sealed class PieceMathTests : StaticStateTest
         var config = new EmojyConfig { stackSize = 3 };
         for (var i = 0; i < pictures; i++)
             config.popup.Add(new Sprite(new Texture(1, 1) { Name = "Emoji " + i }));
-        Resources.Library.Register("Configs/EmojyConfig", config);
+        GameContext.Current.Content.Register("Configs/EmojyConfig", config);
         var container = new EmojyContainer { type = EmojyType.Popups };
 
         var picks = Enumerable.Range(0, 40).Select(_ => container.GetSprite()!).ToList();

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;
@@ -10,7 +11,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Pieces;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TriggerPieceTests : PlayWorldTest
 {
     public TriggerPieceTests()

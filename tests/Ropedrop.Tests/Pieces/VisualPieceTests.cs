@@ -4,7 +4,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Pieces;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class VisualPieceTests : PlayWorldTest
 {
     [Fact]

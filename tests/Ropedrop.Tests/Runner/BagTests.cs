@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Rendering;
@@ -6,7 +6,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BagTests : IDisposable
 {
     private readonly World _world = new();

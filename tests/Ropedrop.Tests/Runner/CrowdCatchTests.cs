@@ -1,11 +1,10 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Players;
 
 namespace Ropedrop.Tests.Runner;
 
 /// <summary>The shipped crowd catching a runner that stands still far enough ahead for every enemy to have landed.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdCatchTests : RunnerWorldTest
 {
     [Theory]

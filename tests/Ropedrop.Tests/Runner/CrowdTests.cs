@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdPathTests
 {
     private static TolpaMover MoverOn(params Vector3[] path)
@@ -54,7 +54,6 @@ public sealed class CrowdPathTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdSpawnTests
 {
     [Fact]
@@ -161,7 +160,6 @@ public sealed class CrowdSpawnTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdAttackTests
 {
     private static List<float> AnglesAroundPlayer(CrowdFixture crowd, IEnumerable<MainEnemy> enemies) =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Players;
@@ -9,7 +9,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class PlayerMovementTests : RunnerWorldTest
 {
     public PlayerMovementTests()

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Ropedrop.Combat;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RagdollTests
 {
     private static (CrowdFixture Crowd, EnemyRagdoll Ragdoll) CrowdWithRagdoll(int filled)
@@ -57,9 +56,9 @@ public sealed class RagdollTests
         var signs = new HashSet<float>();
         for (var seed = 0; seed < 8; seed++)
         {
-            Rng.Shared = new RandomSource(seed);
             var (crowd, ragdoll) = CrowdWithRagdoll(filled: 0);
             using var _ = crowd;
+            Rng.Seed(seed);
             var first = ragdoll.rbs[0];
             first.IsKinematic = false;
             first.AddTorque(new Vector3(0, 50, 0), Ropedrop.Platform.Physics.ForceMode.Impulse);
@@ -86,7 +85,7 @@ public sealed class RagdollTests
         var (crowd, ragdoll) = CrowdWithRagdoll(filled: 0);
         using var _ = crowd;
         var marker = ragdoll.enabledO[0];
-        Rng.Shared = new RandomSource(seed);
+        Rng.Seed(seed);
 
         EventManager.Invoke(PlayerEvents.CopsRed);
         crowd.World.Host.RunSeconds(0.5f);

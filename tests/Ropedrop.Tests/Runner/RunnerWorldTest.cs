@@ -1,4 +1,7 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Players;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Physics;
@@ -9,7 +10,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TouchableTests : IDisposable
 {
     private readonly World _world = new();

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Screens;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GamePopupTests : ScreenTest
 {
     [Fact]

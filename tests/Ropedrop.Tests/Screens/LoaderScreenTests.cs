@@ -1,11 +1,10 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Screens;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LoaderScreenTests : ScreenTest
 {
     [Fact]

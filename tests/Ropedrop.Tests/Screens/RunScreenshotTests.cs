@@ -6,7 +6,7 @@ namespace Ropedrop.Tests.Screens;
 /// A runner level in a real window under Xvfb, mid-run with the bot steering: the camera shows the blue runner,
 /// red crowd enemies coming down their ropes, gold coins on the road and the tower's orange ground area.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class RunScreenshotTests
 {
     /// <summary>The second main level: its tower stands in view from the start.</summary>

@@ -1,6 +1,6 @@
+using Ropedrop.Platform.Hosting;
 using System.Numerics;
-using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
 using Ropedrop.Platform.Storage;
 using Ropedrop.Testing;
@@ -13,7 +13,7 @@ namespace Ropedrop.Tests.Screens;
 /// The game in a real window under Xvfb: the agreement over the loader, the start popup over the level and the win
 /// popup. Where the buttons sit is read from the same screens laid out headless at the window's size.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ScreenScreenshotTests : ScreenTest
 {
     private const int Width = 540;
@@ -68,18 +68,11 @@ public sealed class ScreenScreenshotTests : ScreenTest
     {
         var dir = Path.Combine(Path.GetTempPath(), $"ropedrop-data-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
-        var previous = Preferences.Current;
         using var store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName));
-        Preferences.Current = store;
-        try
-        {
-            SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
-            store.Flush();
-        }
-        finally
-        {
-            Preferences.Current = previous;
-        }
+        using var host = new HeadlessHost();
+        using var game = GameComposition.Compose(host.Engine, store);
+        SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
+        store.Flush();
         return dir;
     }
 
@@ -100,13 +93,13 @@ public sealed class ScreenScreenshotTests : ScreenTest
     /// <summary>A point on the button's face beside its label, so the sample is the face colour, not a letter.</summary>
     private static Vector2 Centre(Popup popup, string button) => Face(ButtonOf(popup.SceneObject, button));
 
-    private static Vector2 Face(Ropedrop.Platform.UI.Button button)
+    private static Vector2 Face(Ropedrop.Platform.Widgets.Button button)
     {
-        var rect = Ropedrop.Platform.UI.RectTransform.Of(button.SceneObject).GetWorldRect();
+        var rect = Ropedrop.Platform.Widgets.RectTransform.Of(button.SceneObject).GetWorldRect();
         return new Vector2(rect.X + rect.Width * 0.15f, rect.Center.Y - rect.Height * 0.2f);
     }
 
-    private static Vector2 RectCentre(Ropedrop.Platform.SceneObject obj) => Ropedrop.Platform.UI.RectTransform.Of(obj).GetWorldRect().Center;
+    private static Vector2 RectCentre(Ropedrop.Platform.SceneObject obj) => Ropedrop.Platform.Widgets.RectTransform.Of(obj).GetWorldRect().Center;
 
     private static void AssertButtonFace(ScreenshotPixels shot, Vector2 at, ButtonColors colors)
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.Screens;

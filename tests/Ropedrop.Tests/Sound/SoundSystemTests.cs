@@ -5,12 +5,9 @@ using Ropedrop.Sound;
 
 namespace Ropedrop.Tests.Sound;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SoundSystemTests : StaticStateTest
+public sealed class SoundSystemTests : GameTest
 {
-    private readonly World _world = new();
-
-    private NullAudioDevice Audio => (NullAudioDevice)_world.Engine.GetModule<AudioModule>()!.Device;
+    private NullAudioDevice Audio => (NullAudioDevice)World.Engine.GetModule<AudioModule>()!.Device;
 
     private static AudioClip Clip(string name) => new(name, 1000, 1, new float[100]);
 
@@ -20,21 +17,21 @@ public sealed class SoundSystemTests : StaticStateTest
         var template = fx.AddComponent<SoundFx>();
         template.audioSource = fx.AddComponent<AudioSource>();
         var config = new SoundConfig { SoundsList = [.. containers] };
-        return _world.Spawn<SoundSystem>(s =>
+        return World.Spawn<SoundSystem>(s =>
         {
             s._template = template;
             s._collections.Add(config);
         });
     }
 
-    private int Players => _world.Engine.FindObjectsOfType<SoundFx>().Count;
+    private int Players => World.Engine.FindObjectsOfType<SoundFx>().Count;
 
     [Fact]
     public void ARequestBeforeTheSystemExistsIsDroppedNotQueued()
     {
         SoundPlayer.PlaySoundFx("Click");
         System(new SoundContainer { Key = "Click", clips = [Clip("Click")] });
-        _world.Host.RunFrames(2);
+        World.Host.RunFrames(2);
 
         Assert.Equal(0, Audio.PlayCount("Click"));
         SoundPlayer.PlaySoundFx("Click");
@@ -66,7 +63,7 @@ public sealed class SoundSystemTests : StaticStateTest
 
         Assert.Equal(players, Players);
         if (players > 0)
-            Assert.Equal(muted, _world.Engine.FindObjectOfType<SoundFx>()!.audioSource!.Mute);
+            Assert.Equal(muted, World.Engine.FindObjectOfType<SoundFx>()!.audioSource!.Mute);
     }
 
     [Fact]
@@ -74,7 +71,7 @@ public sealed class SoundSystemTests : StaticStateTest
     {
         System(new SoundContainer { Key = "Shot", clips = [Clip("Shot")] });
         SoundPlayer.PlaySoundFx("Shot");
-        var fx = _world.Engine.FindObjectOfType<SoundFx>()!;
+        var fx = World.Engine.FindObjectOfType<SoundFx>()!;
 
         SaveSystem.Save(SoundKeys.SoundState, 0);
         SoundPlayer.InvokeEvents();
@@ -89,7 +86,7 @@ public sealed class SoundSystemTests : StaticStateTest
         SoundPlayer.PlaySoundFx("Click");
         Assert.Equal(1, Players);
 
-        _world.Host.RunSeconds(0.1f + SoundFx.Tail + 0.05f);
+        World.Host.RunSeconds(0.1f + SoundFx.Tail + 0.05f);
 
         Assert.Equal(0, Players);
     }
@@ -130,7 +127,7 @@ public sealed class SoundSystemTests : StaticStateTest
         Assert.Equal(1, Players);
 
         SoundPlayer.StopLoopFX("Engine");
-        _world.Host.RunFrame();
+        World.Host.RunFrame();
         Assert.Equal(0, Players);
     }
 
@@ -143,7 +140,7 @@ public sealed class SoundSystemTests : StaticStateTest
         SoundPlayer.PlayNotPlaying("Coin");
         Assert.Equal(1, Audio.PlayCount("Coin"));
 
-        _world.Host.RunSeconds(0.3f);
+        World.Host.RunSeconds(0.3f);
         SoundPlayer.PlayNotPlaying("Coin");
         Assert.Equal(2, Audio.PlayCount("Coin"));
     }
@@ -156,7 +153,7 @@ public sealed class SoundSystemTests : StaticStateTest
 
         SoundPlayer.PlayCoroSoundFX("Step", () => ended++);
         Assert.Equal(0, ended);
-        _world.Host.RunSeconds(0.3f);
+        World.Host.RunSeconds(0.3f);
         Assert.Equal(1, ended);
         Assert.Equal(1, Audio.PlayCount("Step"));
 
@@ -164,9 +161,4 @@ public sealed class SoundSystemTests : StaticStateTest
         Assert.Equal(2, ended);
     }
 
-    public override void Dispose()
-    {
-        _world.Dispose();
-        base.Dispose();
-    }
 }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Ropedrop.Content;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Towers;
 
 /// <summary>The shipped crowd tower shooting at a shipped crowd enemy; frames of 0.02 s.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class CrowdTowerHitTests : PlayWorldTest
 {
     public CrowdTowerHitTests() => Started = true;

@@ -6,7 +6,6 @@ using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Towers;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TemplateTests : PlayWorldTest
 {
     public TemplateTests() => Started = true;
@@ -71,5 +70,5 @@ public sealed class TemplateTests : PlayWorldTest
         Assert.True(Vector3.Dot(aim, bullet.Transform.Forward) > 0.999f);
     }
 
-    private Platform.SceneObject MainController() => Ropedrop.Core.MainController.Instance!.level!.SceneObject;
+    private Platform.SceneObject MainController() => Ropedrop.Core.Boot.MainController.Instance!.level!.SceneObject;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tweening;
@@ -8,7 +9,6 @@ using Ropedrop.Runner;
 namespace Ropedrop.Tests.Towers;
 
 /// <summary>Frames of 0.02 s.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class TowerTests : PlayWorldTest
 {
     private static readonly Vector3 AreaCentre = new(0, 0, 10);

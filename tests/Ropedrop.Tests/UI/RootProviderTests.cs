@@ -1,12 +1,11 @@
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 
 namespace Ropedrop.Tests.UI;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RootProviderTests : IDisposable
 {
     private readonly World _world = new();

@@ -3,14 +3,9 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
 
-[Collection("Static state")]
-public sealed class CollectionExtensionsTests : IDisposable
+public sealed class CollectionExtensionsTests
 {
-    private readonly RandomSource _previous = Rng.Shared;
-
-    public CollectionExtensionsTests() => Rng.Shared = new RandomSource(1234);
-
-    public void Dispose() => Rng.Shared = _previous;
+    public CollectionExtensionsTests() => Rng.Seed(1234);
 
     [Fact]
     public void RandomElementOfEmptyIsNoneAndOfOneIsThatElement()

@@ -3,7 +3,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
 
-[Collection("Static state")]
 public sealed class ComponentStorageTests : IDisposable
 {
     private readonly World _world = new();

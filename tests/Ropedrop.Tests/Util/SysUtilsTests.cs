@@ -4,7 +4,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
 
-[Collection("Static state")]
 public sealed class SysUtilsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

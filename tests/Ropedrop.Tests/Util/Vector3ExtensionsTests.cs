@@ -4,7 +4,6 @@ using Ropedrop.Util;
 
 namespace Ropedrop.Tests.Util;
 
-[Collection("Static state")]
 public sealed class Vector3ExtensionsTests : IDisposable
 {
     public void Dispose() => PhysicsSettings.Gravity = PhysicsSettings.DefaultGravity;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ropedrop.Combat;
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;

@@ -1,7 +1,9 @@
+using Ropedrop.Core.Context;
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Runner;
 
@@ -75,7 +77,7 @@ public static class LevelTemplates
         {
             var overrides = placement.Overrides ?? _none;
             foreach (var problem in Problems(placement, overrides))
-                throw new ContentException(Resources.Library.FilePathOf("Levels/" + root.Name), problem);
+                throw new ContentException(GameContext.Current.Content.FilePathOf("Levels/" + root.Name), problem);
             for (var i = 0; i < placement.Repeat; i++)
             {
                 var obj = Get(placement.Template, overrides);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;

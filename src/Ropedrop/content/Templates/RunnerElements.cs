@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Runner;

@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using System.Collections.Concurrent;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Content;
@@ -18,7 +19,7 @@ internal static class TemplateTuning
         ("LegacyTrack", o => LegacyTrackTemplates.Track(o.Distance ?? 50, o.RandomOrder ?? true), [nameof(TemplateOverrides.Distance), nameof(TemplateOverrides.RandomOrder)]),
     ];
 
-    private static readonly Dictionary<int, Runner.CoinsCollectableData> _coinData = [];
+    private static readonly ConcurrentDictionary<int, Runner.CoinsCollectableData> _coinData = new();
 
     /// <summary>Coins of one value share their data, as the shipped coin does.</summary>
     private static SceneObject Coin(TemplateOverrides o)

@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Runner;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>The root of a built level: its kind, where the player starts and where the run ends.</summary>
 public sealed class LevelObject : Behaviour

@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>The two kinds of level.</summary>
 public enum LevelType_one

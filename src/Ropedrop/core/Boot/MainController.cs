@@ -1,9 +1,10 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Cameras;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Players;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>
 /// Receives each built level: puts the player on its start point and switches the scene between runner and
@@ -24,7 +25,11 @@ public sealed class MainController : Behaviour
     public CameraState? runnerCamera;
     public CameraState? shooterCamera;
 
-    public static MainController? Instance { get; private set; }
+    public static MainController? Instance
+    {
+        get => GameContext.Current.Singletons.Get<MainController>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public void SetLevel(LevelObject lvl)
     {
@@ -42,8 +47,6 @@ public sealed class MainController : Behaviour
         if (CameraManager.Instance?.States is { } cameraStates)
             cameraStates.TryChangeState(isRunner ? runnerCamera : shooterCamera);
     }
-
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreated() => Instance = this;
 }

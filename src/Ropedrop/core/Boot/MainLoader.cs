@@ -1,11 +1,13 @@
+using Ropedrop.Core.Context;
 using System.Collections;
 using System.Globalization;
+using Ropedrop.Core.Config;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.UI;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Boot;
 
 /// <summary>
 /// The loader scene's boot: until the user agreement has been accepted once it shows the agreement, then it
@@ -20,7 +22,11 @@ public sealed class MainLoader : Behaviour
 
     private SceneLoadOperation? _load;
 
-    public static MainLoader? Instance { get; private set; }
+    public static MainLoader? Instance
+    {
+        get => GameContext.Current.Singletons.Get<MainLoader>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public static SceneNames Scenes => ConfigHandler.Game.SceneNames;
 
@@ -42,8 +48,6 @@ public sealed class MainLoader : Behaviour
 
     /// <summary>The progress text of a 0..1 fraction: whole percent followed by "%".</summary>
     public static string PercentText(float progress) => (progress * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
-
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreated() => Instance = this;
 

@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 /// <summary>A channel that carries nothing.</summary>
 public sealed class VoidEvent : GameEventBase<Void>

@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 /// <summary>
 /// A channel that scene objects reach by reference instead of by key: raising it calls every listener

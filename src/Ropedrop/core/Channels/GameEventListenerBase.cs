@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 /// <summary>
 /// Passes the raises of its channel asset to its authored callback while it is enabled. Without a channel it

@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 /// <summary>Raises its channel asset; a sender without a channel does nothing.</summary>
 public abstract class GameEventSender<T, TEvent> : Behaviour, IGameEventSender<T>

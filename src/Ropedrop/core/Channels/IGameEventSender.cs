@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 public interface IGameEventSender<in T>
 {

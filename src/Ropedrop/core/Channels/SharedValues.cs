@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Channels;
 
 /// <summary>A value shared through an asset: every holder of the asset reads and writes the same one.</summary>
 [AssetFolder("Variables")]

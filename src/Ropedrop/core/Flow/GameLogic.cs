@@ -1,9 +1,15 @@
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>
 /// The flow of each run in the game scene: prepare the level and the player, wait for the start, end the run
@@ -21,7 +27,11 @@ public sealed class GameLogic : ExtendedMono
     private InGameEarnedCurrency? _earned;
 
     /// <summary>The live flow controller, set when it is created.</summary>
-    public static GameLogic? Instance { get; private set; }
+    public static GameLogic? Instance
+    {
+        get => GameContext.Current.Singletons.Get<GameLogic>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public static GameConfig Config => ConfigHandler.Game;
 
@@ -121,8 +131,6 @@ public sealed class GameLogic : ExtendedMono
             return;
         GameScreen.Instance?.OpenPopup("SettingsPopup", null, SetPauseSettings);
     }
-
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreated()
     {

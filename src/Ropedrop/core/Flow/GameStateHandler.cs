@@ -1,6 +1,7 @@
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>
 /// The two global flags of the game flow: whether a run is in progress and whether the game is paused.

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Ropedrop.Core.Levels;
 using Ropedrop.Persistence;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>Progress values kept in the save store, read and written on every access.</summary>
 public static class GlobalParameters

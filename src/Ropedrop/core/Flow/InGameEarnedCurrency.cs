@@ -1,7 +1,8 @@
+using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>Sums the changes of one currency since the last end of a run; the win popup shows that sum.</summary>
 public sealed class InGameEarnedCurrency : Behaviour

@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>Play statistics, read from and written to the save store on every access.</summary>
 public static class PlayerStats

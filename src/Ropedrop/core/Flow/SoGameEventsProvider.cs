@@ -1,6 +1,7 @@
+using Ropedrop.Core.Channels;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>Forwards the start and end of every run to two channel assets, either of which may be absent.</summary>
 public sealed class SoGameEventsProvider : Behaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Flow;
 
 /// <summary>
 /// Whole numbers kept as invariant decimal text. Text that does not read as a number (a damaged save) is

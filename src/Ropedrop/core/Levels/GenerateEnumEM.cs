@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>Keys of the runner track events.</summary>
 public enum GenerateEnumEM

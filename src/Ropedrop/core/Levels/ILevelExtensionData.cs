@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>A scene extra of a level: applied when the level is built, cleared when the next one replaces it.</summary>
 public interface ILevelExtensionData

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.View;
 using Ropedrop.Platform;
 using Ropedrop.Runner;
 using Ropedrop.Util;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// Lays a runner track piece by piece along +z from a start piece to a finish piece, driven by bus events:

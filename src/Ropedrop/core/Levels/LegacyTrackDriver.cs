@@ -1,7 +1,9 @@
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// Drives the legacy track generator from inside a built level: once the level is live it hands the generator

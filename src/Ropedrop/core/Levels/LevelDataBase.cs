@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>A level: what its generator builds, plus scene extras applied while it is the built level.</summary>
 [AssetFolder("Levels")]

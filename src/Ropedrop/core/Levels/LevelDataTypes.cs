@@ -1,7 +1,10 @@
 using System.Text.Json.Serialization;
 using Ropedrop.Content;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.View;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// A level built from one template object. The object is laid out from <see cref="Layout"/> the first time it is

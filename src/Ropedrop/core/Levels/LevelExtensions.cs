@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
 using Ropedrop.Content;
+using Ropedrop.Core.View;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// A backdrop object made for the level and removed with it. The template is either set in code or named in

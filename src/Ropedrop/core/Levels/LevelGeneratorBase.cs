@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>A scene behaviour that builds levels and removes what it built.</summary>
 public abstract class LevelGeneratorBase : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ropedrop.Core.Boot;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
 /// A level as data: its type, where the player starts and where the run ends, and the templates placed in it

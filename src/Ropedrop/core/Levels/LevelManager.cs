@@ -1,12 +1,15 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Analytics;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>
-/// Which level is played and how far the player has come, and the builder of levels. The static side keeps
-/// the progress (it outlives scene loads); the scene instance holds the generators and feeds the
+/// Which level is played and how far the player has come, and the builder of levels. The static side reaches
+/// the game's progress (kept by the game context, so it outlives scene loads); the scene instance holds the generators and feeds the
 /// "Level Passed" tracked value while it is enabled.
 /// </summary>
 public sealed class LevelManager : Behaviour
@@ -15,30 +18,32 @@ public sealed class LevelManager : Behaviour
     public const string LevelIndexKey = "LevelIndex";
     public const string RealLevelIndexKey = "RealLevelIndex";
 
-    private static int? _levelIndex;
-    private static bool _isFirstInit = true;
-    private static LevelsConfig? _config;
+    private static Progress Game => GameContext.Current.State<Progress>();
 
     public List<LevelGeneratorBase> Generators = [];
 
     /// <summary>The scene instance, set when it is created.</summary>
-    public static LevelManager? Instance { get; private set; }
+    public static LevelManager? Instance
+    {
+        get => GameContext.Current.Singletons.Get<LevelManager>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
-    public static LevelsConfig Config => _config ??= ObjectConfig.Require<LevelsConfig>();
+    public static LevelsConfig Config => ObjectConfig.Require<LevelsConfig>();
 
     /// <summary>Fired after every build.</summary>
-    public static Notification LevelLoaded { get; } = new();
+    public static Notification LevelLoaded => Game.LevelLoaded;
 
     /// <summary>Fired with the new value whenever <see cref="LevelIndex"/> is set.</summary>
-    public static Notification<int> LevelIndexChanged { get; } = new();
+    public static Notification<int> LevelIndexChanged => Game.LevelIndexChanged;
 
     /// <summary>The index of the level built on restart; read from the store once, then kept.</summary>
     public static int LevelIndex
     {
-        get => _levelIndex ??= ReadLevelIndex();
+        get => Game.LevelIndex ??= ReadLevelIndex();
         private set
         {
-            _levelIndex = value;
+            Game.LevelIndex = value;
             LevelIndexChanged.Invoke(value);
             SaveSystem.Save(LevelIndexKey, value);
         }
@@ -52,10 +57,18 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>The index of the level in play, counted like <see cref="LastOpenedLevelIndex"/>.</summary>
-    public static int CurrentLevelIndex { get; private set; }
+    public static int CurrentLevelIndex
+    {
+        get => Game.CurrentLevelIndex;
+        private set => Game.CurrentLevelIndex = value;
+    }
 
     /// <summary>The level most recently built; null before the first build.</summary>
-    public static LevelDataBase? CurrentLevelData { get; private set; }
+    public static LevelDataBase? CurrentLevelData
+    {
+        get => Game.CurrentLevelData;
+        private set => Game.CurrentLevelData = value;
+    }
 
     public static LevelDataBase LastLevelTemplate => LevelAt(LevelIndex);
 
@@ -128,7 +141,7 @@ public sealed class LevelManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(level);
         var generators = Instance?.Generators ?? throw new InvalidOperationException("There is no LevelManager in the scene to build levels.");
-        if (!_isFirstInit)
+        if (!Game.IsFirstInit)
         {
             foreach (var generator in generators.ToArray())
                 generator.CleanUp();
@@ -137,20 +150,7 @@ public sealed class LevelManager : Behaviour
             generator.Generate(level);
         LevelLoaded.Invoke();
         CurrentLevelData = level;
-        _isFirstInit = false;
-    }
-
-    /// <summary>Forgets the kept progress and build state, as at process start; the running game never does this.</summary>
-    internal static void ResetState()
-    {
-        _levelIndex = null;
-        _isFirstInit = true;
-        _config = null;
-        CurrentLevelIndex = 0;
-        CurrentLevelData = null;
-        Instance = null;
-        LevelLoaded.Clear();
-        LevelIndexChanged.Clear();
+        Game.IsFirstInit = false;
     }
 
     protected override void OnCreated() => Instance = this;
@@ -176,5 +176,16 @@ public sealed class LevelManager : Behaviour
             return stored;
         Log.Warning($"Stored \"{LevelIndexKey}\" is {stored}; starting again from the first level.");
         return 0;
+    }
+
+    /// <summary>One game's level progression.</summary>
+    private sealed class Progress
+    {
+        public readonly Notification LevelLoaded = new();
+        public readonly Notification<int> LevelIndexChanged = new();
+        public int? LevelIndex;
+        public bool IsFirstInit = true;
+        public int CurrentLevelIndex;
+        public LevelDataBase? CurrentLevelData;
     }
 }

@@ -1,4 +1,4 @@
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>Accepts runner levels whose content is all scene data; it builds nothing itself.</summary>
 public sealed class RunnerLevelGenerator : LevelGenerator<RunnerLevelData>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.Levels;
 
 /// <summary>Builds a level by instantiating its template object at the origin and handing it to the main controller.</summary>
 public sealed class SimpleLevelGenerator : LevelGenerator<TemplateLevelData>

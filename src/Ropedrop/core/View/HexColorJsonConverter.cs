@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.View;
 
 /// <summary>Colours in content are written as "#RRGGBB" or "#RRGGBBAA".</summary>
 public sealed class HexColorJsonConverter : JsonConverter<Color>

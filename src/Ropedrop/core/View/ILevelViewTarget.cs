@@ -1,6 +1,7 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.View;
 
 /// <summary>Where level data sends its fog and sky (<see cref="LevelView.Target"/>).</summary>
 public interface ILevelViewTarget
@@ -11,10 +12,19 @@ public interface ILevelViewTarget
     void SetSkyMaterial(Material? material);
 }
 
-/// <summary>The current view target; by default the render settings of the running engine.</summary>
+/// <summary>The running game's view target; by default the render settings of its engine.</summary>
 public static class LevelView
 {
-    public static ILevelViewTarget Target { get; set; } = new RenderWorldLevelView();
+    public static ILevelViewTarget Target
+    {
+        get => GameContext.Current.State<Holder>().Target;
+        set => GameContext.Current.State<Holder>().Target = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class Holder
+    {
+        public ILevelViewTarget Target = new RenderWorldLevelView();
+    }
 }
 
 /// <summary>A target that draws nothing and keeps the last settings.</summary>

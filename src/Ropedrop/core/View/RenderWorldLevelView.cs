@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.View;
 
 /// <summary>
 /// Puts level fog and sky into the render settings of the running engine. The engine resets those settings when

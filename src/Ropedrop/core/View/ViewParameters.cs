@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Core;
+namespace Ropedrop.Core.View;
 
 /// <summary>Linear distance fog.</summary>
 public sealed class FogParameters

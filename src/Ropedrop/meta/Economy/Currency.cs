@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
-using Ropedrop.Platform.Content;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Meta;

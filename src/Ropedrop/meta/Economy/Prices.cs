@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Meta;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Meta;
 

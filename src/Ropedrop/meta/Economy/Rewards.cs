@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Meta;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 public interface ICommand
 {

@@ -1,4 +1,4 @@
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// Time sums built from frame durations drift by a few ulps (five frames of 0.02 s add up to just under 0.1),

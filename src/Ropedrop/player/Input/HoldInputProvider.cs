@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// A press starts like a tap; once held for <see cref="TapInputProvider.minumumTapDuration"/> the value grows by

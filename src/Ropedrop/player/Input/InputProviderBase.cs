@@ -1,8 +1,10 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// Turns the primary pointer into a continuously updated value in one control style. Providers only produce

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// An on-screen stick: the direction from where the press landed to where the pointer is, in screen pixels,

@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// Keys to commands by position: start, pause/resume, turn left, turn right. The commands are taken as they are

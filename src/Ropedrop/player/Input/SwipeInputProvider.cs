@@ -2,7 +2,7 @@ using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// Follows the vertical pointer speed, measured in world units at distance 5 from the camera along rays through

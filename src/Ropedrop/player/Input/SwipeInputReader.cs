@@ -1,7 +1,8 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// Adds horizontal (or, by the control setting, vertical) swipes to the touch reader: a move of more than

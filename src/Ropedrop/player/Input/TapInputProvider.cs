@@ -1,7 +1,7 @@
 using System.Collections;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>Each tap raises <see cref="InputProviderBase{T}.Value"/> by one step per frame for <see cref="minumumTapDuration"/>, then drops it to 0.</summary>
 public class TapInputProvider : InputProviderBase<float>

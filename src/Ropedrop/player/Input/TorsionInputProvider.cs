@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ropedrop.Platform;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>While pressed, the value is the on-screen joystick's direction with per-axis factors, times the sensitivity.</summary>
 public sealed class TorsionInputProvider : InputProviderBase<Vector2>

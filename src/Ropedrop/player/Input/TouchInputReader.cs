@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>Turns a second press within <see cref="_doubleClickTime"/> seconds into the pause/resume command, during a run.</summary>
 public class TouchInputReader : Behaviour, IInputReader

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
-namespace Ropedrop.Input;
+namespace Ropedrop.Players.Input;
 
 /// <summary>
 /// A full-screen UI surface that announces presses of the primary pointer as "OnDown" and their releases as

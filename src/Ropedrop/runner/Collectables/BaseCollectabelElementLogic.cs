@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Physics;

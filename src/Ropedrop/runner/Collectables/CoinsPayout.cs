@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Players;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ropedrop.Combat;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tweening;

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Rendering;

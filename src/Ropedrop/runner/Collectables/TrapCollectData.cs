@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 

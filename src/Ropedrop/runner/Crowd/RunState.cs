@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 
 namespace Ropedrop.Runner;
 

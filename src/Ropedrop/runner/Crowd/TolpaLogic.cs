@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Players;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropedrop.Combat;
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Players;

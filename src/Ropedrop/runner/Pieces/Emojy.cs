@@ -1,5 +1,6 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.UI;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Boot;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Util;
 
 namespace Ropedrop.Runner;
@@ -48,11 +49,24 @@ public sealed class EmojyContainer
     }
 }
 
-/// <summary>The process-wide pickers; the step-complete popup uses <see cref="PopupEmojy"/>.</summary>
+/// <summary>The game's pickers, each remembering its recent picks; the step-complete popup uses <see cref="PopupEmojy"/>.</summary>
 public static class EmojyLogic
 {
-    public static readonly EmojyContainer PopupEmojy = new() { type = EmojyType.Popups };
-    public static readonly EmojyContainer ThreeEmojy = new() { type = EmojyType.Popups };
-    public static readonly EmojyContainer FourEmojy = new() { type = EmojyType.Popups };
-    public static readonly EmojyContainer ReturnPillowEmojy = new() { type = EmojyType.Popups };
+    public static EmojyContainer PopupEmojy => Game.Popup;
+
+    public static EmojyContainer ThreeEmojy => Game.Three;
+
+    public static EmojyContainer FourEmojy => Game.Four;
+
+    public static EmojyContainer ReturnPillowEmojy => Game.ReturnPillow;
+
+    private static Pickers Game => GameContext.Current.State<Pickers>();
+
+    private sealed class Pickers
+    {
+        public readonly EmojyContainer Popup = new() { type = EmojyType.Popups };
+        public readonly EmojyContainer Three = new() { type = EmojyType.Popups };
+        public readonly EmojyContainer Four = new() { type = EmojyType.Popups };
+        public readonly EmojyContainer ReturnPillow = new() { type = EmojyType.Popups };
+    }
 }

@@ -1,5 +1,5 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.UI;
+using Ropedrop.Core.Config;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Runner;
 

@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Runner;

@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Runner;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 
@@ -12,8 +11,11 @@ public sealed class TargetParticles : Behaviour
 {
     public const int BufferSize = 1000;
 
-    /// <summary>Shared by every instance: the steering runs on one thread, one effect at a time.</summary>
-    public static readonly Particle[] Particles = new Particle[BufferSize];
+    [ThreadStatic]
+    private static Particle[]? _particles;
+
+    /// <summary>Shared by every instance of a thread: a game runs on one thread, steering one effect at a time.</summary>
+    public static Particle[] Particles => _particles ??= new Particle[BufferSize];
 
     [Authored]
     private ParticleSystem? _effect;

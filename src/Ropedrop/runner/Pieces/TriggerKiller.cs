@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ropedrop.Analytics;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.Runner;
 

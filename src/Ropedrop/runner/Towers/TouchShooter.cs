@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ropedrop.Core;
-using Ropedrop.Input;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Runner;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ropedrop.Input;
 using Ropedrop.Platform;
+using Ropedrop.Players.Input;
 
 namespace Ropedrop.Runner;
 

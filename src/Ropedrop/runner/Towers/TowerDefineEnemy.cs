@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Runner;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
 

@@ -1,9 +1,11 @@
 using System.Globalization;
-using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 
@@ -53,6 +55,8 @@ public sealed class AutoplayBot : EngineModule
         EventManager.Add(GameStatesEM.OnWin, () => Finish("win")).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnFail, () => Finish("fail")).AddTo(_subscriptions);
     }
+
+    public override ModuleSlot Slot => ModuleSlot.Tools;
 
     /// <summary>Real seconds a popup is left to settle (its open animation) before the bot taps it.</summary>
     public float SettleSeconds { get; set; } = 0.6f;

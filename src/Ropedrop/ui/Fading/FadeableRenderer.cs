@@ -1,5 +1,4 @@
-using Ropedrop.Core;
-using Ropedrop.Platform;
+using Ropedrop.Core.Behaviours;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 

@@ -1,4 +1,4 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Boot;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Sound;

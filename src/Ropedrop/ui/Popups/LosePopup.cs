@@ -1,5 +1,5 @@
 using System.Collections;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 
 namespace Ropedrop.UI;

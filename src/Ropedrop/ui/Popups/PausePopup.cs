@@ -1,5 +1,5 @@
-using Ropedrop.Core;
-using Ropedrop.Platform.UI;
+using Ropedrop.Core.Events;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Sound;
 
 namespace Ropedrop.UI;

@@ -1,5 +1,6 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Sound;
 
 namespace Ropedrop.UI;
@@ -30,7 +31,11 @@ public sealed class Popup_Step_Complete : Popup
     public SceneObject? text3;
 
     /// <summary>The emoji set the level logic keeps; none shows no pictures.</summary>
-    public static IPopupEmojiSet? Emojis { get; set; }
+    public static IPopupEmojiSet? Emojis
+    {
+        get => GameContext.Current.Singletons.Get<IPopupEmojiSet>();
+        set => GameContext.Current.Singletons.Set(value);
+    }
 
     public Action? EndAction { get; private set; }
 

@@ -1,6 +1,6 @@
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Sound;
 
 namespace Ropedrop.UI;

@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Quests;
 
@@ -14,15 +15,17 @@ public sealed class StartGamePopup : Popup
     public const string StickyFactorPopupName = "StickyFactorPopup";
     public const string SkinsPopupName = "SkinsPopup";
 
-    private static MetaGameConfig? _metaConfig;
-
     public SceneObject? OpenQuestButton;
     public SceneObject? OpenStickyFactorButton;
     public SceneObject? OpenSkinButton;
 
-    public static StartGamePopup? Instance { get; private set; }
+    public static StartGamePopup? Instance
+    {
+        get => GameContext.Current.Singletons.Get<StartGamePopup>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
-    public static MetaGameConfig MetaConfig => _metaConfig ??= ObjectConfig.Require<MetaGameConfig>();
+    public static MetaGameConfig MetaConfig => ObjectConfig.Require<MetaGameConfig>();
 
     /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
     public void OpenSettings() => GameScreen.Instance?.Settings();
@@ -47,6 +50,4 @@ public sealed class StartGamePopup : Popup
         OpenQuestButton?.SetActive(meta.EnableQuests);
         OpenSkinButton?.SetActive(meta.EnableSkinsShop);
     }
-
-    internal static void ResetShared() => _metaConfig = null;
 }

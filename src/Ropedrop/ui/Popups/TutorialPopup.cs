@@ -1,7 +1,8 @@
-using Ropedrop.Core;
-using Ropedrop.Platform;
+using Ropedrop.Core.Boot;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Ropedrop.Core;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 

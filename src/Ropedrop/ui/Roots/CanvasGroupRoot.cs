@@ -1,6 +1,6 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 

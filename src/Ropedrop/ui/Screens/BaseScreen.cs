@@ -1,8 +1,9 @@
+using Ropedrop.Core.Context;
 using System.Collections;
-using Ropedrop.Core;
-using Ropedrop.Platform;
+using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
 using Ropedrop.Platform.Animation;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 
@@ -20,10 +21,20 @@ public abstract class BaseScreen : ExtendedMono
     private readonly List<string> _history = [];
 
     /// <summary>The background created last by any screen.</summary>
-    public static PopupBackground? CurrentBackground { get; private set; }
+    public static PopupBackground? CurrentBackground
+    {
+        get => Game.CurrentBackground;
+        private set => Game.CurrentBackground = value;
+    }
 
     /// <summary>Raised after every popup is opened, with the popup.</summary>
-    public static event Action<Popup>? PopupOpened;
+    public static event Action<Popup>? PopupOpened
+    {
+        add => Game.PopupOpened += value;
+        remove => Game.PopupOpened -= value;
+    }
+
+    private static Shared Game => GameContext.Current.State<Shared>();
 
     /// <summary>Open popups, oldest first (the top one is last).</summary>
     public IReadOnlyList<Popup> CurrentPopupsP => _currentPopupsP;
@@ -112,12 +123,13 @@ public abstract class BaseScreen : ExtendedMono
 
         _currentPopupsP.Add(popup);
         _history.Add(popup.SceneObject.Name);
-        PopupOpened?.Invoke(popup);
+        Game.PopupOpened?.Invoke(popup);
     }
 
-    internal static void ResetShared()
+    /// <summary>What all screens of one game share.</summary>
+    private sealed class Shared
     {
-        CurrentBackground = null;
-        PopupOpened = null;
+        public PopupBackground? CurrentBackground;
+        public Action<Popup>? PopupOpened;
     }
 }

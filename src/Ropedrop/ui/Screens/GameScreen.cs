@@ -1,4 +1,5 @@
-using Ropedrop.Core;
+using Ropedrop.Core.Context;
+using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Sound;
 
@@ -9,9 +10,11 @@ public sealed class GameScreen : BaseScreen
 {
     private readonly EventDisposal _subscriptions = new();
 
-    public static GameScreen? Instance { get; private set; }
-
-    internal static void ResetInstance() => Instance = null;
+    public static GameScreen? Instance
+    {
+        get => GameContext.Current.Singletons.Get<GameScreen>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     /// <summary>The start popup; a click on its background closes it too, and its closing starts the run.</summary>
     public void OpenStartGame() => OpenPopup("StartGamePopup", null, () => EventManager.Invoke(GameStatesEM.StartGame));

@@ -1,5 +1,5 @@
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ropedrop.Core;
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI.Templates;
 

@@ -1,7 +1,7 @@
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Toolkit;
 
 namespace Ropedrop.UI.Templates;

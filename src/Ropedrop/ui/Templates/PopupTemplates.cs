@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ropedrop.Core;
+using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using static Ropedrop.UI.Templates.UiStyle;
 
 namespace Ropedrop.UI.Templates;

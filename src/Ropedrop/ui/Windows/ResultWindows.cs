@@ -1,8 +1,8 @@
 using System.Globalization;
-using Ropedrop.Core;
+using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Platform.UI;
+using Ropedrop.Platform.Widgets;
 using Ropedrop.Sound;
 
 namespace Ropedrop.UI;

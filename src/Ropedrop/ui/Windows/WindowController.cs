@@ -1,3 +1,4 @@
+using Ropedrop.Core.Context;
 using Ropedrop.Platform;
 
 namespace Ropedrop.UI;
@@ -7,7 +8,11 @@ public sealed class WindowController : Behaviour
 {
     public List<WindowObject> windows = [];
 
-    public static WindowController? Instance { get; private set; }
+    public static WindowController? Instance
+    {
+        get => GameContext.Current.Singletons.Get<WindowController>();
+        private set => GameContext.Current.Singletons.Set(value);
+    }
 
     public void OpenWindow<T>(string name, Action<T>? openAction, Action? closeAction)
         where T : WindowObject =>

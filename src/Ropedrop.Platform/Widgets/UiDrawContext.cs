@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.Platform.Widgets;
+
+/// <summary>Handed to a graphic while the draw list is built: where it is on screen and how it is faded and clipped.</summary>
+public sealed class UiDrawContext
+{
+    private readonly List<UiDrawCommand> _commands;
+
+    internal UiDrawContext(List<UiDrawCommand> commands) => _commands = commands;
+
+    /// <summary>The graphic's rectangle on screen, pixels.</summary>
+    public UiRect Rect { get; private set; }
+
+    /// <summary>Screen pixels per reference pixel for this graphic, x and y.</summary>
+    public Vector2 Scale { get; private set; }
+
+    /// <summary>Alpha of the canvas groups above.</summary>
+    public float Alpha { get; private set; }
+
+    public UiRect? Clip { get; private set; }
+
+    /// <summary>The graphic's colour with its widget tint and the groups' alpha applied.</summary>
+    public Color Color { get; private set; }
+
+    private Graphic? _graphic;
+
+    internal void Begin(Graphic graphic, in UiNodeState state)
+    {
+        _graphic = graphic;
+        var rt = graphic.RectTransform;
+        var frame = rt.Layout(out _, out var local);
+        Rect = frame.ToScreen(local);
+        Scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
+        Alpha = state.Alpha;
+        Clip = state.Clip;
+        Color = Fade(graphic.EffectiveColor);
+    }
+
+    /// <summary>A colour with the groups' alpha applied.</summary>
+    public Color Fade(Color color) => color with { A = color.A * Alpha };
+
+    public void Add(UiDrawCommand command)
+    {
+        if (command.Color.A <= 0f)
+            return;
+        command.Source = _graphic;
+        command.Clip = Clip;
+        _commands.Add(command);
+    }
+}

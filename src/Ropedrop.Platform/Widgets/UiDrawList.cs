@@ -1,0 +1,38 @@
+namespace Ropedrop.Platform.Widgets;
+
+/// <summary>The commands of one root canvas, in drawing order.</summary>
+public sealed class UiDrawLayer
+{
+    public UiDrawLayer(Canvas canvas) => Canvas = canvas;
+
+    public Canvas Canvas { get; }
+
+    public bool IsWorldSpace => Canvas.IsWorldSpace;
+
+    public List<UiDrawCommand> Commands { get; } = [];
+}
+
+/// <summary>
+/// What the live UI looks like this frame: one layer per root canvas in sort order, each a list of commands in
+/// drawing order (later on top). Built without a window, so tests read it; the desktop painter draws the screen
+/// layers and the 3D renderer the world ones.
+/// </summary>
+public sealed class UiDrawList
+{
+    public int ScreenWidth { get; init; }
+
+    public int ScreenHeight { get; init; }
+
+    public List<UiDrawLayer> Layers { get; } = [];
+
+    public IEnumerable<UiDrawCommand> AllCommands => Layers.SelectMany(l => l.Commands);
+
+    public IEnumerable<UiDrawLayer> ScreenLayers => Layers.Where(l => !l.IsWorldSpace);
+
+    public IEnumerable<UiDrawLayer> WorldLayers => Layers.Where(l => l.IsWorldSpace);
+
+    public List<UiDrawCommand> CommandsOf(Graphic graphic) => AllCommands.Where(c => ReferenceEquals(c.Source, graphic)).ToList();
+
+    /// <summary>Builds the list from the engine's live canvases at the current screen size.</summary>
+    public static UiDrawList Build(Engine engine) => UiDrawListBuilder.Build(engine);
+}

@@ -1,6 +1,0 @@
-namespace Ropedrop.Core;
-
-public sealed class ApplicationConfig : ObjectConfig
-{
-    public int TargetFrameRate = 60;
-}

@@ -1,7 +1,0 @@
-using Ropedrop.Platform;
-
-namespace Ropedrop.Core;
-
-public sealed class CustomBoolListener : CustomEventListener<bool, SceneCallback<bool>>
-{
-}

@@ -1,6 +1,0 @@
-namespace Ropedrop.Core;
-
-/// <summary>Registry of the untyped array channels; handlers interpret the values themselves.</summary>
-public sealed class DynamicArgsEvent : PayloadRegistry<object?[]>
-{
-}

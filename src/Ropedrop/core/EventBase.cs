@@ -1,6 +1,0 @@
-namespace Ropedrop.Core;
-
-/// <summary>Common root of every channel registry on the bus.</summary>
-public abstract class EventBase
-{
-}

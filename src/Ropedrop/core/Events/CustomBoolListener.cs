@@ -1,0 +1,7 @@
+using Ropedrop.Platform;
+
+namespace Ropedrop.Core.Events;
+
+public sealed class CustomBoolListener : CustomEventListener<bool, SceneCallback<bool>>
+{
+}

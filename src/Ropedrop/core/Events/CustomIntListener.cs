@@ -1,0 +1,7 @@
+using Ropedrop.Platform;
+
+namespace Ropedrop.Core.Events;
+
+public sealed class CustomIntListener : CustomEventListener<int, SceneCallback<int>>
+{
+}

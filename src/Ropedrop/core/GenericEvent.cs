@@ -1,6 +1,0 @@
-namespace Ropedrop.Core;
-
-/// <summary>Registry of the typed channels of one payload type.</summary>
-public sealed class GenericEvent<T> : PayloadRegistry<T>
-{
-}

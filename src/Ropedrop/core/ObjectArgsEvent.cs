@@ -1,6 +1,0 @@
-namespace Ropedrop.Core;
-
-/// <summary>Registry of the value-array channels; every handler gets the raiser's array itself.</summary>
-public sealed class ObjectArgsEvent : PayloadRegistry<object?[]>
-{
-}
