@@ -22,12 +22,15 @@ public static class AppRunner
             return 1;
         var store = new FilePreferenceStore();
 
+        var content = GameComposition.CreateContent(line.ContentDir is { } folder ? Path.GetFullPath(folder) : null);
+        // Every data file is read and checked before a window opens, so a broken one stops the start with exit 3.
+        ContentCheck.ValidateAll(content);
         var host = CreateHost(line, store);
         var engine = host.Engine;
         if (line.Seed is { } seed)
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
-        var game = GameComposition.Compose(engine, store);
+        var game = GameComposition.Compose(engine, store, content);
         try
         {
             return Play(line, host);

@@ -9,6 +9,7 @@ public sealed class CommandLine
     public int? Levels { get; private set; }
     public int? Level { get; private set; }
     public string? DataDir { get; private set; }
+    public string? ContentDir { get; private set; }
     public bool Reset { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Bench { get; private set; }
@@ -24,6 +25,8 @@ public sealed class CommandLine
           --levels K         with --autoplay: stop after K finished levels
           --level N          start at level index N
           --data-dir DIR     keep progress in DIR instead of the user's data folder
+          --content DIR      read the data files (Configs/, Currencies/, Levels/) from DIR instead of the
+                             content folder beside the executable
           --reset            forget saved progress before starting
           --screenshot FILE  save a PNG of the last frame to FILE
           --scene NAME       start in a named scene instead of the loader
@@ -50,6 +53,7 @@ public sealed class CommandLine
                 case "--level": line.Level = ReadInt(args, ref i, arg, min: 0); break;
                 case "--seed": line.Seed = ReadInt(args, ref i, arg, min: int.MinValue); break;
                 case "--data-dir": line.DataDir = ReadText(args, ref i, arg); break;
+                case "--content": line.ContentDir = ReadText(args, ref i, arg); break;
                 case "--screenshot": line.Screenshot = ReadText(args, ref i, arg); break;
                 case "--scene": line.Scene = ReadText(args, ref i, arg); break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");

@@ -14,11 +14,15 @@ internal sealed class World : IDisposable
     {
         Host = new HeadlessHost();
         StandardModules.Install(Host.Engine);
+        // A fixed seed makes every test play the same game each run; a test that is about chance seeds its own.
+        Host.Engine.Random.Seed(Seed);
         Store = store ?? new MemoryPreferenceStore();
         Game = content is null
             ? GameComposition.Compose(Host.Engine, Store, contentRoot)
             : GameComposition.Compose(Host.Engine, Store, content, withScenes: false);
     }
+
+    public const int Seed = 1;
 
     public HeadlessHost Host { get; }
 

@@ -54,6 +54,9 @@ internal static class AppUnderXvfb
         return Exec(XvfbRun.Path!, args);
     }
 
+    /// <summary>Runs the built executable directly, with no display: for headless runs and runs that stop before a window opens.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] appArgs) => Exec("dotnet", [_appDll.Value, .. appArgs]);
+
     private static string BuildApp()
     {
         var root = RepoRoot();

@@ -7,8 +7,19 @@ namespace Ropedrop.Platform.Assets;
 /// <summary>A content file that cannot be used as it stands: names the file and what is wrong with it.</summary>
 public sealed partial class ContentException : Exception
 {
+    /// <summary>Characters of a value from the file echoed in a problem; the rest is cut, so a huge value cannot flood the report.</summary>
+    public const int EchoLimit = 80;
+
+    /// <summary>Problems listed in one report; a file with more is fixed a screenful at a time anyway.</summary>
+    private const int ListedProblems = 10;
+
     public ContentException(string filePath, string problem, Exception? innerException = null, long? line = null, long? position = null)
-        : base(Describe(filePath, problem, line, position), innerException)
+        : this(filePath, Cut(problem), line, position, null, innerException)
+    {
+    }
+
+    private ContentException(string filePath, string problem, long? line, long? position, string? message, Exception? innerException)
+        : base(message ?? Describe(filePath, problem, line, position), innerException)
     {
         FilePath = filePath;
         Problem = problem;
@@ -44,10 +55,62 @@ public sealed partial class ContentException : Exception
         return new(filePath, problem, ex, line + 1, position + 1);
     }
 
+    /// <summary>
+    /// The report of values that were read but cannot be used, each located in <paramref name="text"/> (the file's
+    /// content) where its member is written; the first one's location is the exception's.
+    /// </summary>
+    public static ContentException FromProblems(string filePath, string text, IReadOnlyList<ContentProblem> problems)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(problems.Count);
+        var located = problems.Take(ListedProblems).Select(p => (Problem: p, At: ContentLocator.Find(text, p.Member))).ToList();
+        var first = located[0];
+        if (problems.Count == 1)
+            return new(filePath, Cut(first.Problem.ToString()), null, first.At?.Line, first.At?.Position);
+        var listed = located.Select(p => Cut(p.Problem.ToString()) + (p.At is { } at ? $" (line {at.Line})" : ""));
+        var more = problems.Count > ListedProblems ? $"; and {problems.Count - ListedProblems} more" : "";
+        var problem = $"{problems.Count} problems: {string.Join("; ", listed)}{more}";
+        return new(filePath, problem, first.At?.Line, first.At?.Position, $"{filePath}: {problem}", null);
+    }
+
+    /// <summary>One exception for several broken files: the first file's, with every file's report in the message.</summary>
+    public static ContentException Combine(IReadOnlyList<ContentException> errors)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(errors.Count);
+        if (errors.Count == 1)
+            return errors[0];
+        var first = errors[0];
+        var message = $"{errors.Count} content files are invalid:{Environment.NewLine}{string.Join(Environment.NewLine, errors.Select(e => e.Message))}";
+        return new(first.FilePath, first.Problem, first.Line, first.Position, message, new AggregateException(errors));
+    }
+
+    /// <summary>
+    /// Cuts, in one problem, every quoted value longer than <see cref="EchoLimit"/>, any other unbroken run of text
+    /// twice as long (a path naming a huge member), and the whole problem past a few lines. Quotes pair from the left,
+    /// so problem text itself must not use an apostrophe.
+    /// </summary>
+    public static string Cut(string problem)
+    {
+        var cut = EchoedValue().Replace(problem, m =>
+        {
+            var value = m.Value;
+            var quoted = value[0] is '"' or '\'';
+            if (quoted && value.Length <= EchoLimit + 2)
+                return value;
+            return quoted ? value[..(1 + EchoLimit)] + "…" + value[0] : value[..EchoLimit] + "…";
+        });
+        return cut.Length <= EchoLimit * 20 ? cut : cut[..(EchoLimit * 20)] + "…";
+    }
+
     private static string Describe(string filePath, string problem, long? line, long? position) =>
-        line is null ? $"{filePath}: {problem}" : $"{filePath}: {problem} (line {line}, position {position})";
+        line is null ? $"{filePath}: {problem}"
+        : position is null ? $"{filePath}: {problem} (line {line})"
+        : $"{filePath}: {problem} (line {line}, position {position})";
 
     // The reader's own 0-based location is replaced by the 1-based one above.
     [GeneratedRegex(@"\s*\|?\s*LineNumber: (\d+) \| BytePositionInLine: (\d+)\.?$")]
     private static partial Regex ReaderLocationSuffix();
+
+    // Every quoted value, so a closing quote is never taken for an opening one; bare runs from twice EchoLimit.
+    [GeneratedRegex("\"[^\"\\r\\n]*\"|'[^'\\r\\n]*'|[^\\s\"']{161,}")]
+    private static partial Regex EchoedValue();
 }

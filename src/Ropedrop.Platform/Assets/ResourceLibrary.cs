@@ -15,7 +15,8 @@ namespace Ropedrop.Platform.Assets;
 /// <para>
 /// A reference to an asset by name is looked up at "&lt;folder&gt;/&lt;name&gt;", the folder coming from
 /// <see cref="MapFolder"/> or from <see cref="AssetFolderAttribute"/> on the asset type or a base of it;
-/// a name that contains '/' is a full path, and a type without a folder is looked up at the bare name.
+/// a type without a folder is looked up at the bare name. A name is one plain segment (see <see cref="IsPlainName"/>),
+/// so content can never reach a file outside the content root or another folder's asset by a crafted name.
 /// </para>
 /// </summary>
 public class ResourceLibrary
@@ -27,6 +28,12 @@ public class ResourceLibrary
     private readonly Dictionary<Type, string> _folders = [];
     private readonly ContentTypeCatalog _types = new();
     private JsonSerializerOptions? _options;
+
+    /// <summary>
+    /// Size of the largest file read; authored content is a few kilobytes, and reading a runaway file of hundreds
+    /// of megabytes takes gigabytes of memory before its first mistake can even be reported.
+    /// </summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
 
     public ResourceLibrary(string root)
     {
@@ -62,8 +69,16 @@ public class ResourceLibrary
         try
         {
             AddContentTypes(type.Assembly);
-            var asset = FromJson(ReadText(file), type, file)
+            var text = ReadText(file);
+            var asset = FromJson(text, type, file)
                 ?? throw new ContentException(file, $"holds null instead of a {type.Name}");
+            if (asset is IValidatedContent checkable)
+            {
+                var problems = new ContentProblems();
+                checkable.Validate(problems);
+                if (problems.Found.Count > 0)
+                    throw ContentException.FromProblems(file, text, problems.Found);
+            }
             if (asset is Asset named)
                 named.Name = ContentPath.LastSegment(key);
             _loaded.TryAdd(key, asset);
@@ -143,12 +158,19 @@ public class ResourceLibrary
     }
 
     /// <summary>The asset a piece of content names, as <paramref name="assetType"/>; see the class notes for the lookup.</summary>
+    /// <exception cref="JsonException">The name is not a plain name, or no such asset exists.</exception>
     public object ResolveReference(string name, Type assetType)
     {
-        var path = name.Contains('/') || FolderOf(assetType) is not { } folder ? name : folder + "/" + name;
+        if (!IsPlainName(name))
+            throw new JsonException($"\"{name}\" is not a plain {assetType.Name} name: asset names hold no '/' or '\\', are not \".\" or \"..\", and are not empty.");
+        var path = FolderOf(assetType) is { } folder ? folder + "/" + name : name;
         return Load(path, assetType)
             ?? throw new JsonException($"There is no {assetType.Name} asset named \"{name}\" (looked for {path}).");
     }
+
+    /// <summary>A name content may use for another asset: one path segment, so it always resolves inside the content root.</summary>
+    public static bool IsPlainName(string name) =>
+        !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") && name.IndexOfAny(['/', '\\', '\0']) < 0 && !Path.IsPathRooted(name);
 
     private string? FolderOf(Type assetType)
     {
@@ -166,6 +188,9 @@ public class ResourceLibrary
     {
         try
         {
+            var size = new FileInfo(file).Length;
+            if (size > MaxFileBytes)
+                throw new ContentException(file, $"holds {size} bytes; a content file holds at most {MaxFileBytes}");
             return File.ReadAllText(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

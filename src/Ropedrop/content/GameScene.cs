@@ -60,7 +60,7 @@ public sealed class GameScene : ISceneDefinition
         root.CreateChild("Earned").AddComponent<InGameEarnedCurrency>().ObservedCurrency = coins;
 
         var paused = root.CreateChild("Paused listener").AddComponent<CustomBoolListener>();
-        paused.EventName = "Paused";
+        paused.EventName = nameof(GameStatesEM.Paused);
         paused.Callback.AddListener(states.SetPause);
         return root;
     }

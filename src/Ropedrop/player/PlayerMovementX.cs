@@ -13,9 +13,6 @@ namespace Ropedrop.Players;
 /// </summary>
 public sealed class PlayerMovementX : ExtendedMono, IMoveLogicInit
 {
-    public const string DownKey = "OnDown";
-    public const string UpKey = "OnUp";
-
     public float SpeedMove = 1;
 
     public float MaxStep = 2;
@@ -44,8 +41,8 @@ public sealed class PlayerMovementX : ExtendedMono, IMoveLogicInit
     public void Initialize(PlayerMovement main)
     {
         mover = main;
-        EventManager.Add<Vector2>(DownKey, OnDown).AddTo(Disposal);
-        EventManager.Add<Vector2>(UpKey, OnUp).AddTo(Disposal);
+        EventManager.Add<Vector2>(EventKeys.Input.OnDown, OnDown).AddTo(Disposal);
+        EventManager.Add<Vector2>(EventKeys.Input.OnUp, OnUp).AddTo(Disposal);
     }
 
     public void StartLogic() => isMove = true;

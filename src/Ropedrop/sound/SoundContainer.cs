@@ -1,3 +1,4 @@
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Audio;
 
 namespace Ropedrop.Sound;
@@ -11,4 +12,11 @@ public sealed class SoundContainer
 
     /// <summary>The clips that are really there (content may leave holes).</summary>
     public List<AudioClip> PresentClips() => clips.Where(c => c is not null).Select(c => c!).ToList();
+
+    internal void Validate(ContentProblems problems)
+    {
+        problems.NotEmpty(nameof(Key), Key);
+        problems.Number(nameof(Volume), Volume, 0, 1);
+        problems.List(nameof(clips), clips, 0, 100, nullItems: true);
+    }
 }

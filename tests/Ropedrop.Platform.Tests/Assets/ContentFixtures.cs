@@ -83,3 +83,29 @@ public sealed class ContentFolder : IDisposable
 
     public void Dispose() => _folder.Dispose();
 }
+
+/// <summary>Content that checks its own values: a speed above 0, a start point near the origin, one to twenty laps of 1 to 5 rounds.</summary>
+public sealed class Track : Asset, IValidatedContent
+{
+    public float Speed = 1;
+    public System.Numerics.Vector3 Start;
+    public List<Lap?> Laps = [new Lap { Rounds = 1 }];
+    public IShape? Shape;
+
+    public void Validate(ContentProblems problems)
+    {
+        problems.Positive(nameof(Speed), Speed, 10);
+        problems.Point(nameof(Start), Start, 100);
+        if (!problems.List(nameof(Laps), Laps, 1, 20))
+            return;
+        for (var i = 0; i < Laps.Count; i++)
+            Laps[i]?.Validate(problems.In(nameof(Laps)).At(i));
+    }
+}
+
+public sealed class Lap
+{
+    public int Rounds;
+
+    public void Validate(ContentProblems problems) => problems.Number(nameof(Rounds), Rounds, 1, 5);
+}

@@ -81,16 +81,18 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void AssetReferences_ResolveByFolder_ByFullPath_OrByAMappedFolder()
+    public void AssetReferences_ResolveByFolder_OrByAMappedFolder_NeverByPath()
     {
         _content.Write("Coins/Gold", "{}");
         _content.Write("Other/Silver", "{}");
-        _content.Write("Configs/Refs", "{ \"MainCoin\": \"Gold\", \"Coins\": [\"Other/Silver\", \"Gold\"] }");
+        _content.Write("Configs/Refs", "{ \"MainCoin\": \"Gold\", \"Coins\": [\"Gold\", \"Gold\"] }");
+        var byPath = _content.Write("Configs/ByPath", "{ \"Coins\": [\"Gold\", \"Other/Silver\"] }");
 
         var config = Library.Load<SampleConfig>("Configs/Refs")!;
 
         Assert.Same(Library.Load<Coin>("Coins/Gold"), config.MainCoin);
-        Assert.Equal(["Silver", "Gold"], config.Coins.Select(c => c.Name));
+        Assert.Equal(["Gold", "Gold"], config.Coins.Select(c => c.Name));
+        Assert.Equal(byPath, Assert.Throws<ContentException>(() => Library.Load<SampleConfig>("Configs/ByPath")).FilePath);
 
         Library.MapFolder(typeof(Coin), "Other");
         Library.ForgetLoaded();
@@ -130,6 +132,11 @@ public sealed class ResourceLibraryTests : IDisposable
     [InlineData("{ \"Mood\": \"Sleepy\" }", "$.Mood")]
     [InlineData("{ \"MainCoin\": \"Platinum\" }", "Coins/Platinum")]
     [InlineData("{ \"MainCoin\": 5 }", "$.MainCoin")]
+    [InlineData("{ \"MainCoin\": \"../Coins/Gold\" }", "\"../Coins/Gold\" is not a plain Coin name")]
+    [InlineData("{ \"MainCoin\": \"/etc/passwd\" }", "\"/etc/passwd\" is not a plain Coin name")]
+    [InlineData("{ \"MainCoin\": \"..\\\\Gold\" }", "is not a plain Coin name")]
+    [InlineData("{ \"Coins\": [\"..\"] }", "\"..\" is not a plain Coin name")]
+    [InlineData("{ \"Coins\": [\"\"] }", "\"\" is not a plain Coin name")]
     [InlineData("null", "null")]
     [InlineData("", "")]
     public void BadFile_FailsWithAContentExceptionNamingTheFileAndTheProblem(string json, string problem)

@@ -189,7 +189,7 @@ public sealed class LevelBuildTests : GameTest
     public void LevelExtrasCanBeAuthoredInContent()
     {
         var json = """
-            { "$type": "TemplateLevelData", "AdditionsData": [
+            { "$type": "TemplateLevelData", "Layout": {}, "AdditionsData": [
                 { "ExtensionData": { "$type": "Fog", "IsEnable": true, "Color": "#FF0000", "EndDistance": 40 } },
                 { "ExtensionData": { "$type": "Background", "TemplateName": "Track" } } ] }
             """;

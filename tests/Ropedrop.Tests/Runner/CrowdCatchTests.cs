@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Players;
+using Ropedrop.Runner;
 
 namespace Ropedrop.Tests.Runner;
 
@@ -25,7 +26,8 @@ public sealed class CrowdCatchTests : RunnerWorldTest
         var caughtAt = Runner.Transform.Position;
         Assert.True(RunUntil(() => Heard.Count > 0, 60 * 2));
         Assert.Equal([result], Heard);
-        Assert.True(Engine.Time.GameTime - stoppedAt >= 0.3f);
+        // An enemy already beside its place in the ring arrives at once; the death still waits its delay (frame time rounds it).
+        Assert.True(Engine.Time.GameTime - stoppedAt >= MainEnemy.KillDelay - 1e-3f);
         Assert.True(Movement.animator!.IsPlaying("Death"));
         RunSeconds(1.5f);
 

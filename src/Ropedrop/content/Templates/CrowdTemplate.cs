@@ -12,6 +12,9 @@ namespace Ropedrop.Content;
 /// </summary>
 public static class CrowdTemplate
 {
+    /// <summary>The crowd's name in the template catalog.</summary>
+    public const string TemplateName = "Crowd";
+
     /// <summary>Length of the path from where the crowd is placed; it runs on past any level's end.</summary>
     public const float PathLength = 90f;
 

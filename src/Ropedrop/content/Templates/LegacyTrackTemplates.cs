@@ -15,6 +15,9 @@ public static class LegacyTrackTemplates
 {
     public const float PieceLength = 10;
 
+    /// <summary>Longest track before the finish: two hundred pieces, minutes of running.</summary>
+    public const float MaxDistance = 2000;
+
     public static readonly Material Plain = new("TrackPlain", Color.FromHex("#3A7BD5"));
     public static readonly Material Striped = new("TrackStriped", Color.FromHex("#2A5CA8"));
     public static readonly Material StartLook = new("TrackStart", Color.FromHex("#43A047"));

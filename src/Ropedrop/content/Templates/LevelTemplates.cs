@@ -18,6 +18,21 @@ public static class LevelTemplates
     /// <summary>Length of one "Track" piece along z.</summary>
     public const float TrackLength = 10;
 
+    /// <summary>Copies one placement may make: a long row of coins is dozens, and each copy is a live object.</summary>
+    public const int MaxRepeat = 1000;
+
+    /// <summary>Copies a whole level may make, all placements together.</summary>
+    public const int MaxPlacements = 5000;
+
+    /// <summary>How far from the level's origin anything may stand; the longest shipped level ends at 500.</summary>
+    public const float MaxCoordinate = 10_000;
+
+    /// <summary>Points a crowd path may have; the shipped ones have a handful.</summary>
+    public const int MaxPathPoints = 1000;
+
+    /// <summary>Seconds a tower waits between shots or a trap takes to cross; longer and it stands still in play.</summary>
+    public const float MaxSeconds = 60;
+
     private sealed record Entry(Func<TemplateOverrides, SceneObject> Build, IReadOnlyList<string> Takes);
 
     private static readonly TemplateOverrides _none = new();
@@ -91,16 +106,21 @@ public static class LevelTemplates
         return level;
     }
 
-    /// <summary>What is wrong with a placement: an unknown template, a repeat below 1, an override the template does not take.</summary>
+    /// <summary>What is wrong with a placement: an unknown template, a repeat out of 1 to <see cref="MaxRepeat"/>, an override the template does not take.</summary>
     public static IEnumerable<string> Problems(TemplatePlacement placement, TemplateOverrides? overrides = null)
     {
+        if (string.IsNullOrEmpty(placement.Template))
+        {
+            yield return "names no template (Template is empty)";
+            yield break;
+        }
         if (!Has(placement.Template))
         {
             yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Names)})";
             yield break;
         }
-        if (placement.Repeat < 1)
-            yield return $"repeats the template \"{placement.Template}\" {placement.Repeat} times; Repeat is at least 1";
+        if (placement.Repeat is < 1 or > MaxRepeat)
+            yield return $"repeats the template \"{placement.Template}\" {placement.Repeat} times; Repeat is from 1 to {MaxRepeat}";
         var takes = OverridesOf(placement.Template);
         foreach (var name in (overrides ?? placement.Overrides ?? _none).SetNames())
         {

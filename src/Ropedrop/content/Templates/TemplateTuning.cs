@@ -12,7 +12,7 @@ internal static class TemplateTuning
         ("Coin", Coin, [nameof(TemplateOverrides.Value)]),
         ("Saw", o => PropTemplates.Saw(o.Reach ?? 1.6f, o.Seconds ?? 1.4f), [nameof(TemplateOverrides.Reach), nameof(TemplateOverrides.Seconds)]),
         ("Hammer", o => PropTemplates.Hammer(o.Reach ?? 70, o.Seconds ?? 1.1f), [nameof(TemplateOverrides.Reach), nameof(TemplateOverrides.Seconds)]),
-        ("Crowd", o => CrowdTemplate.Build(o.Count ?? CrowdTemplate.DefaultCount, o.SpeedShare ?? CrowdTemplate.SpeedShare, o.Path),
+        (CrowdTemplate.TemplateName, o => CrowdTemplate.Build(o.Count ?? CrowdTemplate.DefaultCount, o.SpeedShare ?? CrowdTemplate.SpeedShare, o.Path),
             [nameof(TemplateOverrides.Count), nameof(TemplateOverrides.SpeedShare), nameof(TemplateOverrides.Path)]),
         ("PlayerTower", o => TowerTemplates.PlayerTower(o.ShotInterval ?? 2, o.Length ?? 10), [nameof(TemplateOverrides.ShotInterval), nameof(TemplateOverrides.Length)]),
         ("CrowdTower", o => TowerTemplates.CrowdTower(o.ShotInterval ?? 1.5f), [nameof(TemplateOverrides.ShotInterval)]),

@@ -22,17 +22,29 @@ public static class GameComposition
     /// (<see cref="App.Init"/>) are applied by the caller that owns the process, not here.
     /// </summary>
     public static GameContext Compose(Engine engine, IPreferenceStore store, string? contentRoot = null) =>
-        Compose(engine, store, new ResourceLibrary(contentRoot ?? ShippedContentRoot));
+        Compose(engine, store, CreateContent(contentRoot));
 
     /// <summary>
-    /// Composes a game over a content library of the caller's making; <paramref name="withScenes"/> false leaves
-    /// the game's scenes unregistered, for content that has no game configuration to name them.
+    /// The game's content library: the files under <paramref name="contentRoot"/> (the shipped content when null)
+    /// and the content built in code. Made apart from <see cref="Compose(Engine, IPreferenceStore, ResourceLibrary, bool)"/>
+    /// so the executable can check every file before it opens a window.
+    /// </summary>
+    public static ResourceLibrary CreateContent(string? contentRoot = null)
+    {
+        var library = new ResourceLibrary(contentRoot ?? ShippedContentRoot);
+        GameContent.Install(library);
+        return library;
+    }
+
+    /// <summary>
+    /// Composes a game over a content library made by <see cref="CreateContent"/> (or, in tests, one of the
+    /// test's making); <paramref name="withScenes"/> false leaves the game's scenes unregistered, for content that
+    /// has no game configuration to name them.
     /// </summary>
     public static GameContext Compose(Engine engine, IPreferenceStore store, ResourceLibrary library, bool withScenes = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(library);
-        GameContent.Install(library);
         var game = new GameContext(engine, store, library);
         game.MakeCurrent();
         if (!withScenes)

@@ -12,8 +12,6 @@ namespace Ropedrop.Core.Boot;
 /// </summary>
 public sealed class MainController : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public LevelObject? level;
     public List<SceneObject> runnerO = [];
     public List<SceneObject> shooterO = [];

@@ -2,6 +2,7 @@ using Ropedrop.Core.Context;
 using System.Collections;
 using System.Globalization;
 using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Widgets;
@@ -63,7 +64,7 @@ public sealed class MainLoader : Behaviour
             Log.Error("The loader scene has no LoaderScreen to show the user agreement on; the game scene is not loaded.");
             return;
         }
-        screen.OpenPopup("LicensePopup", null, StartLoadingGameScene, skipBlackButton: true);
+        screen.OpenPopup(EventKeys.Popups.License, null, StartLoadingGameScene, skipBlackButton: true);
     }
 
     private IEnumerator ShowProgress(SceneLoadOperation load)

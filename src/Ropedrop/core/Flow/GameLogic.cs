@@ -117,7 +117,7 @@ public sealed class GameLogic : ExtendedMono
     {
         States.IsPaused = !States.IsPaused;
         if (States.IsPaused)
-            GameScreen.Instance?.OpenPopup("PausePopup");
+            GameScreen.Instance?.OpenPopup(EventKeys.Popups.Pause);
     }
 
     /// <summary>
@@ -129,7 +129,7 @@ public sealed class GameLogic : ExtendedMono
         EventManager.Invoke<GameStatesEM, bool>(GameStatesEM.Paused, !States.IsPaused);
         if (!States.IsPaused)
             return;
-        GameScreen.Instance?.OpenPopup("SettingsPopup", null, SetPauseSettings);
+        GameScreen.Instance?.OpenPopup(EventKeys.Popups.Settings, null, SetPauseSettings);
     }
 
     protected override void OnCreated()

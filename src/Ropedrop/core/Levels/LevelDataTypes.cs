@@ -3,6 +3,7 @@ using Ropedrop.Content;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Config;
 using Ropedrop.Core.View;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Core.Levels;
 
@@ -14,6 +15,8 @@ public sealed class TemplateLevelData : LevelDataBase
 {
     private LevelObject? _template;
 
+    /// <summary>Required in a file: a level without one would be an empty stretch with nothing to win.</summary>
+    [JsonRequired]
     public LevelLayout Layout = new();
 
     [JsonIgnore]
@@ -21,6 +24,13 @@ public sealed class TemplateLevelData : LevelDataBase
     {
         get => _template ??= LevelTemplates.BuildLevel(this);
         set => _template = value;
+    }
+
+    public override void Validate(ContentProblems problems)
+    {
+        base.Validate(problems);
+        if (problems.NotNull(nameof(Layout), Layout))
+            Layout.Validate(problems.In(nameof(Layout)));
     }
 }
 
@@ -36,6 +46,15 @@ public sealed class LegacyRunnerLevelData : LevelDataBase
     public PlayerParameters player = new();
     public LevelElementsData LevelElements = new();
     public GameViewParameters view = new();
+
+    public override void Validate(ContentProblems problems)
+    {
+        base.Validate(problems);
+        problems.Positive(nameof(distance), distance, LegacyTrackTemplates.MaxDistance);
+        problems.NotNull(nameof(player), player);
+        problems.NotNull(nameof(LevelElements), LevelElements);
+        problems.NotNull(nameof(view), view);
+    }
 }
 
 /// <summary>The pieces of a legacy track.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Ropedrop.Content;
 using Ropedrop.Core.View;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Core.Levels;
@@ -10,7 +11,7 @@ namespace Ropedrop.Core.Levels;
 /// A backdrop object made for the level and removed with it. The template is either set in code or named in
 /// <see cref="TemplateName"/> from the template catalog.
 /// </summary>
-public sealed class Background : ILevelExtensionData
+public sealed class Background : ILevelExtensionData, IValidatedContent
 {
     public string TemplateName = "";
 
@@ -37,10 +38,16 @@ public sealed class Background : ILevelExtensionData
             Engine.Current?.Destroy(_instance);
         _instance = null;
     }
+
+    public void Validate(ContentProblems problems)
+    {
+        if (problems.NotNull(nameof(TemplateName), TemplateName) && TemplateName.Length > 0 && !LevelTemplates.Has(TemplateName))
+            problems.Add(nameof(TemplateName), $"is \"{TemplateName}\", which is no template (known: {string.Join(", ", LevelTemplates.Names)})");
+    }
 }
 
 /// <summary>The level's distance fog.</summary>
-public sealed class Fog : ILevelExtensionData
+public sealed class Fog : ILevelExtensionData, IValidatedContent
 {
     public bool IsEnable;
 
@@ -54,6 +61,14 @@ public sealed class Fog : ILevelExtensionData
 
     public void Clear()
     {
+    }
+
+    public void Validate(ContentProblems problems)
+    {
+        var valid = problems.Number(nameof(StartDistance), StartDistance, 0, LevelTemplates.MaxCoordinate)
+            & problems.Number(nameof(EndDistance), EndDistance, 0, LevelTemplates.MaxCoordinate);
+        if (valid && StartDistance > EndDistance)
+            problems.Add(nameof(EndDistance), $"is {EndDistance}, nearer than StartDistance ({StartDistance})");
     }
 }
 

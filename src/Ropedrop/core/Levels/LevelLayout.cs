@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ropedrop.Content;
 using Ropedrop.Core.Boot;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Core.Levels;
 
@@ -17,6 +19,35 @@ public sealed class LevelLayout
     public float Shooter_PlayerSpeed = 1;
 
     public List<TemplatePlacement> Objects = [];
+
+    /// <summary>Seconds per path point above this, and the shooter player stands all but still.</summary>
+    public const float MaxShooterSecondsPerPoint = 10;
+
+    internal void Validate(ContentProblems problems)
+    {
+        problems.Defined(nameof(levelType), levelType);
+        problems.Point(nameof(StartPoint), StartPoint, LevelTemplates.MaxCoordinate);
+        problems.Point(nameof(EndPoint), EndPoint, LevelTemplates.MaxCoordinate);
+        problems.Positive(nameof(Shooter_PlayerSpeed), Shooter_PlayerSpeed, MaxShooterSecondsPerPoint);
+        if (!problems.List(nameof(Objects), Objects, 1, LevelTemplates.MaxPlacements))
+            return;
+        var list = problems.In(nameof(Objects));
+        long copies = 0, crowds = 0;
+        for (var i = 0; i < Objects.Count; i++)
+        {
+            if (Objects[i] is not { } placement)
+                continue;
+            placement.Validate(list.At(i));
+            // A repeat out of range is reported on its own; counted at the bound, it does not also swell the total.
+            copies += Math.Clamp(placement.Repeat, 0, LevelTemplates.MaxRepeat);
+            if (placement.Template == CrowdTemplate.TemplateName)
+                crowds += Math.Max(placement.Repeat, 0);
+        }
+        if (copies > LevelTemplates.MaxPlacements)
+            problems.Add(nameof(Objects), $"place {copies} copies in all; a level holds at most {LevelTemplates.MaxPlacements}");
+        if (crowds != 1)
+            problems.Add(nameof(Objects), $"place {crowds} of the template \"{CrowdTemplate.TemplateName}\"; a level needs exactly one");
+    }
 }
 
 /// <summary>
@@ -34,6 +65,17 @@ public sealed class TemplatePlacement
 
     /// <summary>Tuning of this copy; each template takes only the overrides it names in the catalog.</summary>
     public TemplateOverrides? Overrides;
+
+    internal void Validate(ContentProblems problems)
+    {
+        foreach (var problem in LevelTemplates.Problems(this))
+            problems.Add("", problem);
+        problems.Point(nameof(Position), Position, LevelTemplates.MaxCoordinate);
+        problems.Point(nameof(Rotation), Rotation, LevelTemplates.MaxCoordinate);
+        problems.Point(nameof(Scale), Scale, LevelTemplates.MaxCoordinate);
+        problems.Point(nameof(Step), Step, LevelTemplates.MaxCoordinate);
+        Overrides?.Validate(problems.In(nameof(Overrides)));
+    }
 }
 
 /// <summary>
@@ -71,10 +113,36 @@ public sealed class TemplateOverrides
     /// <summary>Legacy track: pick the middle pieces at random (true) or lay each of them once in order (false).</summary>
     public bool? RandomOrder;
 
+    internal void Validate(ContentProblems problems)
+    {
+        if (ShotInterval is { } interval)
+            problems.Positive(nameof(ShotInterval), interval, LevelTemplates.MaxSeconds);
+        if (Seconds is { } seconds)
+            problems.Positive(nameof(Seconds), seconds, LevelTemplates.MaxSeconds);
+        if (Reach is { } reach)
+            problems.Number(nameof(Reach), reach, 0, 360);
+        if (Count is { } count)
+            problems.Number(nameof(Count), count, 1, CrowdTemplate.MaxCount);
+        if (SpeedShare is { } share)
+            problems.Positive(nameof(SpeedShare), share, 10);
+        if (Path is not null && problems.List(nameof(Path), Path, 2, LevelTemplates.MaxPathPoints))
+        {
+            var points = problems.In(nameof(Path));
+            for (var i = 0; i < Path.Count; i++)
+                points.At(i).Point("", Path[i], LevelTemplates.MaxCoordinate);
+        }
+        if (Value is { } value)
+            problems.Number(nameof(Value), value, 0, 1_000_000);
+        if (Length is { } length)
+            problems.Positive(nameof(Length), length, LevelTemplates.MaxCoordinate);
+        if (Distance is { } distance)
+            problems.Positive(nameof(Distance), distance, LegacyTrackTemplates.MaxDistance);
+    }
+
     /// <summary>The names of the values set, in declaration order.</summary>
     public IEnumerable<string> SetNames()
     {
-        foreach (var field in typeof(TemplateOverrides).GetFields())
+        foreach (var field in typeof(TemplateOverrides).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
         {
             if (field.GetValue(this) is not null)
                 yield return field.Name;

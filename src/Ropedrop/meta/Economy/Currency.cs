@@ -16,7 +16,7 @@ public delegate void CurrencyDifferentChange(int different);
 [JsonDerivedType(typeof(Currency), nameof(Currency))]
 [JsonDerivedType(typeof(LimitedCurrency), nameof(LimitedCurrency))]
 [JsonDerivedType(typeof(RuntimeCurrency), nameof(RuntimeCurrency))]
-public class Currency : Asset
+public class Currency : Asset, IValidatedContent
 {
     public const string KeyPrefix = "Currency.";
 
@@ -44,4 +44,7 @@ public class Currency : Asset
     }
 
     protected void InvokeCountChangeEvent(int different) => CountChanged?.Invoke(different);
+
+    /// <summary>A balance never goes below 0 (see <see cref="Count"/>), so a start below it is a mistake.</summary>
+    public virtual void Validate(ContentProblems problems) => problems.Number(nameof(StartCount), StartCount, 0, int.MaxValue);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Meta;
 
@@ -6,6 +7,12 @@ namespace Ropedrop.Meta;
 public sealed class LimitedCurrency : Currency
 {
     public int MaxCount;
+
+    public override void Validate(ContentProblems problems)
+    {
+        base.Validate(problems);
+        problems.Number(nameof(MaxCount), MaxCount, Math.Max(StartCount, 0), int.MaxValue);
+    }
 
     [JsonIgnore]
     public override int Count

@@ -12,9 +12,6 @@ namespace Ropedrop.Players.Input;
 /// </summary>
 public sealed class TouchPanel : Behaviour, IPointerDownHandler
 {
-    public const string DownEvent = "OnDown";
-    public const string UpEvent = "OnUp";
-
     public bool isDown;
 
     public void Initialize()
@@ -26,7 +23,7 @@ public sealed class TouchPanel : Behaviour, IPointerDownHandler
         if (data.Button != PointerButton.Primary)
             return;
         isDown = true;
-        EventManager.Invoke<Vector2>(DownEvent, Engine!.Input.PointerPosition);
+        EventManager.Invoke<Vector2>(EventKeys.Input.OnDown, Engine!.Input.PointerPosition);
     }
 
     protected override void OnFrame()
@@ -34,6 +31,6 @@ public sealed class TouchPanel : Behaviour, IPointerDownHandler
         if (!isDown || !Engine!.Input.PointerUp)
             return;
         isDown = false;
-        EventManager.Invoke<Vector2>(UpEvent, Engine.Input.PointerPosition);
+        EventManager.Invoke<Vector2>(EventKeys.Input.OnUp, Engine.Input.PointerPosition);
     }
 }

@@ -4,7 +4,6 @@ using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
-using Ropedrop.Players.Input;
 
 namespace Ropedrop.Runner;
 
@@ -22,7 +21,7 @@ public sealed class TouchShooter : ExtendedMono
     public float Distance = 100;
     public TowerShot? shooter;
 
-    protected override void OnCreated() => EventManager.Add<Vector2>(TouchPanel.DownEvent, OnDown).AddTo(Disposal);
+    protected override void OnCreated() => EventManager.Add<Vector2>(EventKeys.Input.OnDown, OnDown).AddTo(Disposal);
 
     private void OnDown(Vector2 screenPosition)
     {

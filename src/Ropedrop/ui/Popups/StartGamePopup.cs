@@ -1,5 +1,6 @@
 using Ropedrop.Core.Context;
 using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Quests;
 
@@ -11,10 +12,6 @@ namespace Ropedrop.UI;
 /// </summary>
 public sealed class StartGamePopup : Popup
 {
-    public const string QuestsPopupName = "QuestsPopup";
-    public const string StickyFactorPopupName = "StickyFactorPopup";
-    public const string SkinsPopupName = "SkinsPopup";
-
     public SceneObject? OpenQuestButton;
     public SceneObject? OpenStickyFactorButton;
     public SceneObject? OpenSkinButton;
@@ -31,11 +28,11 @@ public sealed class StartGamePopup : Popup
     public void OpenSettings() => GameScreen.Instance?.Settings();
 
     // The daily reward, quests and skins screens open by name: their popups join the configuration with their screens.
-    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(QuestsPopupName, skipBlackButton: true);
+    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Quests, skipBlackButton: true);
 
-    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(StickyFactorPopupName, skipBlackButton: true);
+    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.StickyFactor, skipBlackButton: true);
 
-    public void OpenSkinPopup() => GameScreen.Instance?.OpenPopup(SkinsPopupName, skipBlackButton: true);
+    public void OpenSkinPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Skins, skipBlackButton: true);
 
     protected override void OnAwake()
     {

@@ -17,17 +17,17 @@ public sealed class GameScreen : BaseScreen
     }
 
     /// <summary>The start popup; a click on its background closes it too, and its closing starts the run.</summary>
-    public void OpenStartGame() => OpenPopup("StartGamePopup", null, () => EventManager.Invoke(GameStatesEM.StartGame));
+    public void OpenStartGame() => OpenPopup(EventKeys.Popups.StartGame, null, () => EventManager.Invoke(GameStatesEM.StartGame));
 
-    public void OpenLosePopup() => OpenPopup("LosePopup", skipBlackButton: true);
+    public void OpenLosePopup() => OpenPopup(EventKeys.Popups.Lose, skipBlackButton: true);
 
     public void OpenWinPopup(CurrencyReward? reward) =>
-        OpenPopup<WinPopup>("WinPopup", p => p.Initialize(reward), skipBlackButton: true);
+        OpenPopup<WinPopup>(EventKeys.Popups.Win, p => p.Initialize(reward), skipBlackButton: true);
 
     public void Settings()
     {
         SoundPlayer.PlaySoundFx("Click");
-        OpenPopup("SettingsPopup");
+        OpenPopup(EventKeys.Popups.Settings);
     }
 
     protected override void OnCreated()

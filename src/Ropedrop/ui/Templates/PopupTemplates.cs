@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropedrop.Core.Config;
+using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Widgets;
@@ -26,7 +27,7 @@ public static class PopupTemplates
 
     private static LicensePopup License()
     {
-        var (popup, content) = PopupShell.Create<LicensePopup>("LicensePopup");
+        var (popup, content) = PopupShell.Create<LicensePopup>(EventKeys.Popups.License);
         popup.URL = AgreementAddress;
         var panel = Panel(content, "WELCOME!", new Vector2(940f, 1120f), new Vector2(0f, 0f), Pink);
         var body = Label(panel, "Body",
@@ -44,7 +45,7 @@ public static class PopupTemplates
 
     private static StartGamePopup StartGame()
     {
-        var (popup, content) = PopupShell.Create<StartGamePopup>("StartGamePopup");
+        var (popup, content) = PopupShell.Create<StartGamePopup>(EventKeys.Popups.StartGame);
         var level = Label(content, "Level", "LEVEL 1", 110f);
         level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -330f));
         level.SceneObject.AddComponent<LevelNumberText>();
@@ -69,7 +70,7 @@ public static class PopupTemplates
 
     private static WinPopup Win()
     {
-        var (popup, content) = PopupShell.Create<WinPopup>("WinPopup");
+        var (popup, content) = PopupShell.Create<WinPopup>(EventKeys.Popups.Win);
         var panel = Panel(content, "LEVEL COMPLETE!", new Vector2(920f, 980f), new Vector2(0f, 40f), Green);
         Stars(panel);
         Coin(panel, "Coin", new Vector2(0.5f, 0.5f), 130f, new Vector2(-120f, -10f));
@@ -85,7 +86,7 @@ public static class PopupTemplates
 
     private static LosePopup Lose()
     {
-        var (popup, content) = PopupShell.Create<LosePopup>("LosePopup");
+        var (popup, content) = PopupShell.Create<LosePopup>(EventKeys.Popups.Lose);
         var panel = Panel(content, "LEVEL FAILED", new Vector2(920f, 860f), new Vector2(0f, 40f), Red);
         Label(panel, "Message", "So close!\nGive it another go.", 60f).RectTransform
             .Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 220f), new Vector2(0f, 60f));
@@ -96,7 +97,7 @@ public static class PopupTemplates
 
     private static PausePopup Pause()
     {
-        var (popup, content) = PopupShell.Create<PausePopup>("PausePopup");
+        var (popup, content) = PopupShell.Create<PausePopup>(EventKeys.Popups.Pause);
         // Covers the screen so a tap outside the buttons cannot close the popup without resuming.
         UiFactory.Image(content, "ClickBlocker", Color.Clear).RectTransform.Stretch();
         var panel = Panel(content, "PAUSED", new Vector2(860f, 780f), new Vector2(0f, 0f), Orange);
@@ -109,7 +110,7 @@ public static class PopupTemplates
 
     private static SettingsPopup Settings()
     {
-        var (popup, content) = PopupShell.Create<SettingsPopup>("SettingsPopup");
+        var (popup, content) = PopupShell.Create<SettingsPopup>(EventKeys.Popups.Settings);
         var panel = Panel(content, "SETTINGS", new Vector2(880f, 900f), new Vector2(0f, 0f), Blue);
         popup._soundToggle = SwitchRow(panel, "Sound", "SOUND", 150f);
         popup._soundToggle.OnValueChanged.AddListener(popup.SetSound);
@@ -131,7 +132,7 @@ public static class PopupTemplates
 
     private static TutorialPopup Tutorial()
     {
-        var (popup, content) = PopupShell.Create<TutorialPopup>("TutorialPopup");
+        var (popup, content) = PopupShell.Create<TutorialPopup>(EventKeys.Popups.Tutorial);
         var panel = UiFactory.Element(content, "TapPrompt").Place(new Vector2(0.5f, 0f), new Vector2(900f, 300f), new Vector2(0f, 520f)).SceneObject;
         var group = panel.AddComponent<CanvasGroup>();
         Disc(panel, "Finger", Color.White.WithAlpha(0.9f), new Vector2(0.5f, 1f), 120f, new Vector2(0f, -40f)).SceneObject.AddComponent<Pulse>().Amount = 0.2f;
@@ -142,7 +143,7 @@ public static class PopupTemplates
 
     private static Popup_Step_Complete StepComplete()
     {
-        var (popup, content) = PopupShell.Create<Popup_Step_Complete>("Popup_Step_Complete");
+        var (popup, content) = PopupShell.Create<Popup_Step_Complete>(EventKeys.Popups.StepComplete);
         var panel = Panel(content, "GREAT!", new Vector2(880f, 760f), Vector2.Zero, Pink);
         popup.text1 = Label(panel, "Text1", "Stage 1 complete!", 60f).SceneObject;
         popup.text2 = Label(panel, "Text2", "Stage 2 complete!", 60f).SceneObject;
@@ -166,7 +167,7 @@ public static class PopupTemplates
 
     private static BonusLevelPopup BonusLevel()
     {
-        var (popup, content) = PopupShell.Create<BonusLevelPopup>("BonusLevelPopup");
+        var (popup, content) = PopupShell.Create<BonusLevelPopup>(EventKeys.Popups.BonusLevel);
         var panel = Panel(content, "BONUS LEVEL", new Vector2(880f, 760f), Vector2.Zero, Orange);
         ChunkyButton(panel, "PlayBonusButton", "PLAY BONUS", Green, new Vector2(0.5f, 0f), new Vector2(600f, 160f), new Vector2(0f, 300f))
             .OnClick.AddListener(popup.SetSpecialLevel);
@@ -177,7 +178,7 @@ public static class PopupTemplates
 
     private static ChestPopup Chest()
     {
-        var (popup, content) = PopupShell.Create<ChestPopup>("ChestPopup");
+        var (popup, content) = PopupShell.Create<ChestPopup>(EventKeys.Popups.Chest);
         var panel = Panel(content, "TREASURE!", new Vector2(880f, 820f), Vector2.Zero, Gold.ToHexButton());
         popup._keyCountText = Label(panel, "Keys", "0", 60f);
         popup._keyCountText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 90f), new Vector2(0f, 120f));

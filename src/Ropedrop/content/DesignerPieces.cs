@@ -1,0 +1,101 @@
+using Ropedrop.Cameras;
+using Ropedrop.Combat;
+using Ropedrop.Core.Channels;
+using Ropedrop.Core.Events;
+using Ropedrop.Core.Levels;
+using Ropedrop.Meta;
+using Ropedrop.Players;
+using Ropedrop.Players.Input;
+using Ropedrop.Runner;
+using Ropedrop.Sound;
+using Ropedrop.Toolkit;
+using Ropedrop.UI;
+using Ropedrop.Util;
+
+namespace Ropedrop.Content;
+
+/// <summary>
+/// The behaviours that no shipped scene, level or template places, each with what it is for. <see cref="Available"/>
+/// work as they are, for a designer to add to a template or scene; <see cref="Upcoming"/> wait for the levels and
+/// screens that will place them. A test keeps the two lists equal to what the shipped content leaves unplaced,
+/// so a piece never goes unused by accident, and the README repeats the first list.
+/// </summary>
+public static class DesignerPieces
+{
+    public sealed record Piece(Type Type, string Purpose);
+
+    public sealed record UpcomingPiece(Type Type, string Purpose, string PlacedWith);
+
+    private const string Toolkit = "the tutorial, its triggers and the keyboard controls";
+    private const string Shop = "the shop and outfit screens";
+    private const string Combat = "the combat levels";
+    private const string Polish = "the play feedback and level polish";
+
+    public static IReadOnlyList<Piece> Available { get; } =
+    [
+        new(typeof(CameraAnimator), "plays scripted camera clips; the rig stops following while one plays"),
+        new(typeof(CameraFraming), "re-centres a virtual camera at once when its target jumps"),
+        new(typeof(VirtualCameraPositionReseter), "puts a virtual camera back where it started, without gliding"),
+        new(typeof(VoidSender), "raises a parameterless channel asset"),
+        new(typeof(VoidListener), "runs its callback when a parameterless channel asset is raised"),
+        new(typeof(BoolListener), "runs its callback with the value of a bool channel asset"),
+        new(typeof(IntListener), "runs its callback with the value of an int channel asset"),
+        new(typeof(CustomVoidSender), "raises the parameterless bus event it names"),
+        new(typeof(CustomBoolSender), "raises the bool bus event it names"),
+        new(typeof(CustomVoidListener), "runs its callback when the parameterless bus event it names is raised"),
+        new(typeof(CustomIntListener), "runs its callback with the value of the int bus event it names"),
+        new(typeof(MainEventSender), "raises the main game event it names (win, fail, restart, ...)"),
+        new(typeof(MainEventListener), "runs its callback when the main game event it names is raised"),
+        new(typeof(RunnerLevelGenerator), "accepts runner levels made wholly of scene data; builds nothing itself"),
+        new(typeof(TapInputProvider), "a value that rises for a moment after each tap"),
+        new(typeof(HoldInputProvider), "a tap value that keeps growing while the press is held"),
+        new(typeof(SwipeInputProvider), "the vertical pointer speed in world units, bounded"),
+        new(typeof(TorsionInputProvider), "the on-screen stick's direction, scaled per axis, while pressed"),
+        new(typeof(Joystick), "an on-screen stick: from the press to the pointer, length at most 1"),
+        new(typeof(SwipeInputReader), "swipe steering: a quick sideways move turns left or right"),
+        new(typeof(MoveToPoint), "moves its object toward a point at a steady speed, and back"),
+        new(typeof(ActivbatePhysics), "lets an animated prop fall apart under physics, optionally thrown"),
+        new(typeof(AnimatorBlur), "tells its animator when game time runs fast or slow, for a blur state"),
+        new(typeof(AutoDestroy), "removes its object a set delay after it starts"),
+        new(typeof(DepthTexture), "records that its camera wants a depth texture (none is drawn)"),
+        new(typeof(DestroyObject), "destroys its own object or a target when invoked"),
+        new(typeof(GradientColorize), "a four-corner colour gradient shown in a raw image"),
+        new(typeof(GradientColorizeSprite), "a four-corner colour gradient shown in an image"),
+        new(typeof(MaterialSetter), "swaps the material of a set of renderers when invoked"),
+        new(typeof(BackgroundMusic), "a music output kept across scene loads, muted by the music switch"),
+        new(typeof(WindowController), "a plain list of windows, opened by name"),
+        new(typeof(WindowObject), "a window the window list shows and hides"),
+        new(typeof(WInWindow), "the older win window: retry or next"),
+        new(typeof(FailWindow), "the older fail window, naming the failed level"),
+        new(typeof(RootBehavior), "shows its UI root each time its object is enabled"),
+        new(typeof(TransformPool), "a pool of copies of an object, filled when it is created"),
+        new(typeof(PoolBeacon), "marks a pooled copy with the way back to its pool (pools add it)"),
+    ];
+
+    public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
+    [
+        new(typeof(KeyInputReader), "keyboard commands: Return starts a run, Space pauses", Toolkit),
+        new(typeof(TouchInputReader), "a quick second tap pauses or resumes the run", Toolkit),
+        new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
+        new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
+        new(typeof(RewardPresentor), "shows a currency reward as a count and the currency's icon", Shop),
+        new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
+        new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
+        new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
+        new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
+        new(typeof(FadeableController), "fades level objects between the camera and the runner", Polish),
+        new(typeof(FadeableRenderer), "a level object that can fade to see-through and back", Polish),
+        new(typeof(LevelFadeableProvider), "lists the fading objects of a level", Polish),
+        new(typeof(CloudHandler), "an emotion cloud over a figure", Polish),
+        new(typeof(TargetParticles), "steers an effect's particles into a target", Polish),
+        new(typeof(WolfKiller), "a kill counter on a bar, kept as a tracked value", Polish),
+        new(typeof(FollowTarget), "a follower that copies chosen axes of its target", Polish),
+        new(typeof(ScreenBound), "the screen's footprint on the ground, for on-screen tests", Polish),
+        new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
+        new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
+        new(typeof(CameraNoise), "the wandering offset that shakes a virtual camera", Polish),
+        new(typeof(PlayerDeathCameraShake), "shakes the camera on a hit or the runner's death", Polish),
+        new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
+        new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
+    ];
+}

@@ -1,0 +1,91 @@
+using Ropedrop.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Core.Levels;
+using Ropedrop.Meta;
+using Ropedrop.Platform.Assets;
+
+namespace Ropedrop.Core.Boot;
+
+/// <summary>
+/// Reads every data file of the game before its first frame: each configuration the game asks for, every
+/// currency and every level file, listed or not. Most of them are otherwise first read deep inside a scene's
+/// start, where a failure is logged and absorbed and the game sits without a level; read here, a broken file
+/// stops the start with an error naming it. Each type checks its own values as it is read (see
+/// <see cref="IValidatedContent"/>); this adds what only the game as a whole knows: which files must exist and
+/// which files nothing reads. The assets stay loaded in the library, so the game then uses what was checked.
+/// </summary>
+public static class ContentCheck
+{
+    public const string ConfigsFolder = "Configs";
+    public const string CurrenciesFolder = "Currencies";
+    public const string LevelsFolder = "Levels";
+
+    /// <summary>Checks a library made by <see cref="GameComposition.CreateContent"/>, which holds the content built in code too.</summary>
+    /// <exception cref="ContentException">A file is missing or broken; with several, the message lists each.</exception>
+    public static void ValidateAll(ResourceLibrary library)
+    {
+        var errors = FindProblems(library);
+        if (errors.Count > 0)
+            throw ContentException.Combine(errors);
+    }
+
+    /// <summary>One error per broken or missing file, in folder then file-name order; empty when all is well.</summary>
+    public static IReadOnlyList<ContentException> FindProblems(ResourceLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var errors = new List<ContentException>();
+        if (!Directory.Exists(library.Root))
+        {
+            errors.Add(new ContentException(library.Root, "is not there; it should hold the Configs, Currencies and Levels folders"));
+            return errors;
+        }
+        var configs = ConfigTypes();
+        foreach (var type in configs)
+            Check(library, errors, ConfigsFolder, type.Name, type, required: true);
+        var known = string.Join(", ", configs.Select(t => t.Name));
+        foreach (var name in JsonFilesIn(library, ConfigsFolder).Where(n => configs.All(t => t.Name != n)))
+            errors.Add(new ContentException(library.FilePathOf(ConfigsFolder + "/" + name), $"is no configuration the game reads (it reads {known}); a misspelt name leaves the real one unread"));
+
+        Check(library, errors, CurrenciesFolder, GameScene.CoinsName, typeof(Currency), required: true);
+        foreach (var name in JsonFilesIn(library, CurrenciesFolder))
+            Check(library, errors, CurrenciesFolder, name, typeof(Currency), required: false);
+        foreach (var name in JsonFilesIn(library, LevelsFolder))
+            Check(library, errors, LevelsFolder, name, typeof(LevelDataBase), required: false);
+
+        // A file that breaks a file referring to it is reported from both; once is enough.
+        return errors.DistinctBy(e => e.Message).ToList();
+    }
+
+    /// <summary>Every configuration type of the game; each is read from its file unless the game builds it in code.</summary>
+    private static List<Type> ConfigTypes() =>
+        typeof(ObjectConfig).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(ObjectConfig)) && !t.IsAbstract && t.IsPublic)
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .ToList();
+
+    private static void Check(ResourceLibrary library, List<ContentException> errors, string folder, string name, Type type, bool required)
+    {
+        var path = folder + "/" + name;
+        try
+        {
+            if (library.Load(path, type) is null && required)
+                errors.Add(new ContentException(library.FilePathOf(path), $"is missing; the game reads its {name} from it"));
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e);
+        }
+        catch (ArgumentException e)
+        {
+            errors.Add(new ContentException(Path.Combine(library.Root, folder, name + ".json"), "has a name no content can refer to: " + e.Message, e));
+        }
+    }
+
+    private static IEnumerable<string> JsonFilesIn(ResourceLibrary library, string folder)
+    {
+        var dir = Path.Combine(library.Root, folder);
+        return Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)
+            : [];
+    }
+}
