@@ -47,6 +47,7 @@ public sealed class LoaderScene : ISceneDefinition
         var screen = root.AddComponent<LoaderScreen>();
         screen.popupsParentToScale = popups;
         scene.Add(root);
+        scene.Add(SaveProblemNotice.Build().SceneObject);
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: false));
     }
 
