@@ -132,14 +132,20 @@ public sealed class LevelProgressionTests : GameTest
         Assert.Equal("этот уровень имеет другой тип", error.Message);
     }
 
-    [Fact]
-    public void NextLevelUnlocksOnlyAtTheLastUnlockedLevelAndOtherwiseMovesForward()
+    /// <summary>Five main levels, two passed, the third in play.</summary>
+    private void PlayThirdOfFiveUnlocked()
     {
         InstallLevels(tutorial: 0, main: 5);
         SaveSystem.Save(LevelManager.LevelIndexKey, 2);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, 2);
         Manager(World, _log, "A");
         LevelManager.Restart();
+    }
+
+    [Fact]
+    public void NextLevelUnlocksOnlyAtTheLastUnlockedLevelAndOtherwiseMovesForward()
+    {
+        PlayThirdOfFiveUnlocked();
 
         LevelManager.LoadPreviewLevel();
         Assert.Equal((1, "M1"), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name));
@@ -154,11 +160,7 @@ public sealed class LevelProgressionTests : GameTest
     [Fact]
     public void AWinUnlocksAtOnceOnlyAtTheLastUnlockedLevelAndMovingOnFromAnEarlierWinOnlyStepsForward()
     {
-        InstallLevels(tutorial: 0, main: 5);
-        SaveSystem.Save(LevelManager.LevelIndexKey, 2);
-        SaveSystem.Save(LevelManager.RealLevelIndexKey, 2);
-        Manager(World, _log, "A");
-        LevelManager.Restart();
+        PlayThirdOfFiveUnlocked();
         LevelManager.LoadPreviewLevel();
         LevelManager.LoadPreviewLevel();
 
