@@ -264,4 +264,15 @@ public sealed class CollectionStoreTests : GameTest
         Assert.Contains(problems.Found, p => p.ToString().Contains(problem, StringComparison.Ordinal));
         _ = what;
     }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void AMetaFeatureIsOnOnlyWithTheMasterSwitchAndItsOwn(bool master, bool own, bool on)
+    {
+        var config = new Ropedrop.Quests.MetaGameConfig { EnableMetaGame = master, EnableSkinsShop = own, EnableQuests = own, EnableStickyFactor = own };
+
+        Assert.Equal([on, on, on], new[] { config.EnableSkinsShop, config.EnableQuests, config.EnableStickyFactor });
+    }
 }

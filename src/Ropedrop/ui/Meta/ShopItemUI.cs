@@ -91,7 +91,7 @@ public sealed class ShopItemUI : Behaviour
             return "MAX";
         if (IsOwned)
             return item.Selected?.IsSelected() == true ? "IN USE" : "USE";
-        return item.IsUpgradable ? "UPGRADE" : "BUY";
+        return "BUY";
     }
 }
 

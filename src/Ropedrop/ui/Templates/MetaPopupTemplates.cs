@@ -27,7 +27,7 @@ public static class MetaPopupTemplates
         popup._pageTemplate = MetaWidgets.SkinPage(content);
         popup._skinsTemplate = MetaWidgets.SkinCard(content);
 
-        var dots = UiFactory.Element(panel, "Dots").Place(new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 205f)).SceneObject;
+        var dots = UiFactory.Element(panel, "Dots").Place(new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 188f)).SceneObject;
         var indicator = dots.AddComponent<PageIndicator>();
         indicator.ScrollView = view;
         indicator.Spacing = 50f;
