@@ -117,6 +117,9 @@ public static class DesignerPieces
         new(typeof(RangeTextView), "a current value against a limit, as \"3/10\""),
         new(typeof(Progressbar), "the older bar scaled by points over the maximum"),
         new(typeof(FillingBarZones), "equal zone lines across a bar"),
+        new(typeof(MonoUnlock), "a lock in a scene that fires its locked or unlocked action"),
+        new(typeof(VisualVariant), "an object shown only in its world variant"),
+        new(typeof(SkinVariant), "an object shown only while its outfit is worn"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

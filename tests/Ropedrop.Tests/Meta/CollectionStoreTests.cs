@@ -275,4 +275,28 @@ public sealed class CollectionStoreTests : GameTest
 
         Assert.Equal([on, on, on], new[] { config.EnableSkinsShop, config.EnableQuests, config.EnableStickyFactor });
     }
+
+    [Fact]
+    public void ALoopedLadderInMemoryBuysStepsOneToThreeThenWraps_AndATypedViewFollowsIt()
+    {
+        var steps = new List<BagStartStep> { new() { ExtraStartMoney = 0 }, new() { ExtraStartMoney = 1 }, new() { ExtraStartMoney = 2 }, new() { ExtraStartMoney = 3 } };
+        var ladder = new Upgrades<BagStartStep>(steps, 0, looped: true);
+        var seen = new List<Upgrade?>();
+        ladder.Upgraded += seen.Add;
+
+        for (var i = 0; i < 4; i++)
+            ladder.CurrentUpgradeIndex += 1;
+
+        Assert.Equal([steps[1], steps[2], steps[0], steps[1]], seen);
+        Assert.Throws<NotImplementedException>(() => ladder.GetContainer<BagStartStep>());
+
+        var bag = Item("BagUpgrade");
+        using var view = bag.GetContainer<BagStartStep>();
+        var typed = new List<int>();
+        view.Upgraded += step => typed.Add(step!.ExtraStartMoney);
+        view.CurrentUpgradeIndex = 2;
+        Assert.Equal([300], typed);
+        Assert.Equal(2, bag.CurrentUpgradeIndex);
+        Assert.Throws<InvalidCastException>(() => bag.GetContainer<CoinValueStep>());
+    }
 }
