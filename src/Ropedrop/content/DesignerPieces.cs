@@ -120,6 +120,7 @@ public static class DesignerPieces
         new(typeof(MonoUnlock), "a lock in a scene that fires its locked or unlocked action"),
         new(typeof(VisualVariant), "an object shown only in its world variant"),
         new(typeof(SkinVariant), "an object shown only while its outfit is worn"),
+        new(typeof(CurrencyProgressPresenter), "shows a balance as a share of its start count in a fill view"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

@@ -299,4 +299,29 @@ public sealed class CollectionStoreTests : GameTest
         Assert.Equal(2, bag.CurrentUpgradeIndex);
         Assert.Throws<InvalidCastException>(() => bag.GetContainer<CoinValueStep>());
     }
+
+    private sealed class Variants : VisualChangeHandlerBase<UnlockableVisualData>
+    {
+    }
+
+    [Fact]
+    public void AnUnlockableVariantKeepsItsLockAsTextAndCannotBeChosenWhileLocked()
+    {
+        var open = new UnlockableVisualData { Name = "Open", ID = "open" };
+        var closed = new UnlockableVisualData { Name = "Closed", ID = "closed", IsLockedAtStart = true };
+        var handler = new Ropedrop.Platform.SceneObject("Variants").AddComponent<Variants>();
+        handler.Visuals = [closed, open];
+        var chosen = new List<string>();
+        handler.SelectedChanged += v => chosen.Add(v.ID);
+
+        Assert.Equal("open", handler.SelectedID);
+        handler.SetSelected(closed);
+        Assert.Empty(chosen);
+
+        handler.Unlock(closed, null);
+        Assert.Equal("False", SaveSystem.Load("closed_locked", "True"));
+        Assert.Equal(["closed"], chosen);
+        Assert.Equal([closed, open], handler.AvailableVisuals);
+        Assert.Equal("-1", UnlockableVisualData.CurrentSelectedID);
+    }
 }
