@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld
     // Both bodies of a pair report it; the first report counts.
     private void OnBeginCollide(Arbiter arbiter)
     {
+        // Touches inside a look-ahead did not happen in play.
+        if (_previewing)
+            return;
         ref var data = ref arbiter.Handle.Data;
         var key = data.Key;
         if (_contactIndex.TryGetValue(key, out var existing) && !existing.Ended)
@@ -54,6 +57,7 @@ public sealed partial class PhysicsWorld
         _contactPairs.Add(pair);
     }
 
+    // A contact that ends inside a look-ahead is reported as ended: its arbiter is gone for good.
     private void OnEndCollide(Arbiter arbiter)
     {
         if (!_contactIndex.TryGetValue(arbiter.Handle.Data.Key, out var pair) || pair.Arbiter != arbiter)

@@ -49,6 +49,8 @@ public static class LevelTemplates
         Register("Mine", PropTemplates.Mine);
         foreach (var (name, factory) in PieceTemplateSets.All)
             Register(name, factory);
+        foreach (var (name, factory) in PhysicsTemplates.All)
+            Register(name, factory);
         foreach (var (name, factory, takes) in TemplateTuning.Tunable)
             Register(name, factory, takes);
     }
