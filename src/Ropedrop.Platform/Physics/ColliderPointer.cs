@@ -59,7 +59,7 @@ public sealed class ColliderPointer : EngineModule
     protected internal override void FramePass()
     {
         var input = Engine.Input;
-        if (input.PointerDown && Pressed is null && !UiInputModule.PointerOverUi(Engine) && Camera.Main is { } camera
+        if (input.PointerDown && Pressed is null && !UiInputModule.PointerOverUi(Engine) && Engine.GetModule<RenderWorld>()?.MainCamera is { } camera
             && Pick(camera, input.PointerPosition, out var hit))
         {
             Pressed = hit.SceneObject;
@@ -78,7 +78,7 @@ public sealed class ColliderPointer : EngineModule
             Pressed = null;
             return;
         }
-        if (Camera.Main is { } view)
+        if (Engine.GetModule<RenderWorld>()?.MainCamera is { } view)
         {
             var ray = view.ScreenPointToRay(input.PointerPosition);
             foreach (var handler in _pressed)

@@ -105,7 +105,7 @@ public sealed class VisibilityWatch : EngineModule
 
     protected internal override void LateFramePass()
     {
-        var camera = Camera.Main;
+        var camera = Engine.GetModule<RenderWorld>()?.MainCamera;
         // A callback may switch notifiers on or off.
         _snapshot.AddRange(_notifiers);
         foreach (var notifier in _snapshot)

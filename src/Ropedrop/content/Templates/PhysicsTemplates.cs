@@ -123,7 +123,7 @@ public static class PhysicsTemplates
         zone.Size = new Vector3(PropTemplates.RoadWidth + 0.4f, 0.5f, length);
         zone.Center = new Vector3(0, -0.05f, 0);
         gap.AddComponent<TriggerKiller>();
-        Parts.Shape(gap, "Water", PrimitiveShape.Cube, Water, new Vector3(0, -0.45f, 0), new Vector3(PropTemplates.RoadWidth + 6f, 0.4f, length)).GetComponent<MeshRenderer>()!.CastsShadow = false;
+        Parts.Shape(gap, "Water", PrimitiveShape.Cube, Water, new Vector3(0, -0.41f, 0), new Vector3(PropTemplates.RoadWidth + 6f, 0.4f, length)).GetComponent<MeshRenderer>()!.CastsShadow = false;
         return gap;
     }
 
