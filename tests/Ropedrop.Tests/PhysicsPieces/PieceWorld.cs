@@ -38,8 +38,13 @@ public sealed class TouchCounter : Behaviour
 {
     public int Triggers;
     public int Contacts;
+    public readonly List<string> Touched = [];
 
     protected override void OnTriggerEntered(Collider other) => Triggers++;
 
-    protected override void OnContactEntered(Contact contact) => Contacts++;
+    protected override void OnContactEntered(Contact contact)
+    {
+        Contacts++;
+        Touched.Add(contact.Other.Name);
+    }
 }

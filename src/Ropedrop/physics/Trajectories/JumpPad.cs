@@ -62,9 +62,12 @@ public sealed class JumpPad : Behaviour
         }
         if (!on)
             return;
+        // The launch point is the aim: it only moves with the runner's lane, so the preview is worked out again
+        // only when the lane changes.
+        var launch = new Vector3(runner.X, Transform.Position.Y + 0.05f, Transform.Position.Z - 0.5f);
         if (PreviewOrigin is { } origin)
-            origin.Position = new Vector3(runner.X, Transform.Position.Y + 0.05f, Transform.Position.Z - 0.5f);
-        Preview.UpdateTrajectory(runner with { Z = 0 });
+            origin.Position = launch;
+        Preview.UpdateTrajectory(launch);
     }
 
     protected override void OnTriggerEntered(Collider other)
