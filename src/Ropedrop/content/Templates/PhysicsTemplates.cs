@@ -175,9 +175,9 @@ public static class PhysicsTemplates
         var dome = Parts.Shape(root, "Jelly", PrimitiveShape.Sphere, Jelly, new Vector3(0, 0.75f, 0), new Vector3(1.5f, 1.4f, 1.5f));
         var jelly = root.AddComponent<JellyObject>();
         jelly.Renderer = dome.GetComponent<MeshRenderer>();
-        jelly.bounceSpeed = 60f;
-        jelly.stiffness = 3f;
-        jelly.fallForce = 45f;
+        jelly.bounceSpeed = 35f;
+        jelly.stiffness = 2.5f;
+        jelly.fallForce = 70f;
         root.AddComponent<BumperPush>();
         return root;
     }
