@@ -48,10 +48,9 @@ public sealed class DeformationObject : Behaviour
         if (_mesh is not null)
             return;
         Renderer ??= GetComponent<MeshRenderer>();
-        if (Renderer?.Mesh is not { } shared)
+        if (Renderer?.OwnMesh() is not { } own)
             return;
-        _mesh = shared.Copy();
-        Renderer.Mesh = _mesh;
+        _mesh = own;
         startingVerticies = (Vector3[])_mesh.Vertices.Clone();
         meshVerticies = (Vector3[])_mesh.Vertices.Clone();
     }

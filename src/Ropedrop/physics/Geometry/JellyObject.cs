@@ -36,10 +36,9 @@ public sealed class JellyObject : Behaviour
         if (_mesh is not null)
             return;
         Renderer ??= GetComponent<MeshRenderer>();
-        if (Renderer?.Mesh is not { } shared)
+        if (Renderer?.OwnMesh() is not { } own)
             return;
-        _mesh = shared.Copy();
-        Renderer.Mesh = _mesh;
+        _mesh = own;
         var source = _mesh.Vertices;
         jellyVertices = new JellyVertex[source.Length];
         currentMeshVertices = new Vector3[source.Length];
