@@ -63,9 +63,12 @@ public static class AppRunner
         var bot = line.Autoplay ? Autoplay.Install(host, line.Levels) : null;
 
         var headless = host is HeadlessGameHost;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         var frames = host.Run(line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
+        if (bot is not null)
+            Console.WriteLine(PlayedLine(engine.Time.RealTimeAsDouble, wall.Elapsed.TotalSeconds));
         if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
         {
             Console.Error.WriteLine($"Autoplay finished {bot.FinishedLevels} of {wanted} levels before it stopped.");
@@ -73,6 +76,11 @@ public static class AppRunner
         }
         return 0;
     }
+
+    /// <summary>The bot run's last line: game seconds, wall seconds and how many times faster than real time it ran.</summary>
+    public static string PlayedLine(double gameSeconds, double wallSeconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"played {gameSeconds:0.0} s of game time in {wallSeconds:0.00} s of wall time: {gameSeconds / Math.Max(wallSeconds, 1e-6):0.0}x real time");
 
     private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)
     {
