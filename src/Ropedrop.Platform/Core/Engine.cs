@@ -59,6 +59,11 @@ public sealed partial class Engine : IDisposable
     /// <summary>This engine's uniform random numbers (what <see cref="Rng"/> draws from on this thread).</summary>
     public RandomSource Random { get; } = new();
 
+    /// <summary>Seeds for display-only effects, kept apart from <see cref="Random"/> so effects never shift the rules' numbers.</summary>
+    public int NextEffectSeed() => unchecked((int)(++_effectSeeds * 2654435761u)) | 1;
+
+    private uint _effectSeeds;
+
     public InputState Input { get; } = new();
 
     public IInputSource? InputSource { get; set; }

@@ -28,6 +28,13 @@ public sealed partial class RenderWorld : EngineModule
     /// <summary>Set by a window renderer that draws <see cref="Frame"/> and fulfils screen captures.</summary>
     public bool HasPresenter { get; set; }
 
+    /// <summary>
+    /// Whether particles are simulated and the render list collected. A host that never draws turns it off:
+    /// neither is read by the rules (particles take their randomness from a source of their own, so the game's
+    /// random sequence is the same either way).
+    /// </summary>
+    public bool ProducesFrames { get; set; } = true;
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
@@ -83,6 +90,8 @@ public sealed partial class RenderWorld : EngineModule
 
     protected internal override void FramePass()
     {
+        if (!ProducesFrames)
+            return;
         var dt = Engine.Time.DeltaTime;
         // A system may destroy or disable another while simulating: walk a snapshot.
         foreach (var system in _particleSystems.ToArray())
@@ -96,6 +105,8 @@ public sealed partial class RenderWorld : EngineModule
     {
         Frame.Reset();
         CollectCaptures();
+        if (!ProducesFrames)
+            return;
         var camera = MainCamera;
         if (camera is null)
             return;
