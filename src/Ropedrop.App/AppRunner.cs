@@ -17,9 +17,24 @@ public static class AppRunner
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
-        using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         if (line.Reset)
             ResetProgress();
+        Dictionary<string, string>? recordOptions = null;
+        Ropedrop.Platform.Replay.InputRecording? replay = null;
+        try
+        {
+            if (line.Replay is { } replayFile)
+                replay = RunTape.StartReplay(line, replayFile);
+            else if (line.Record is not null)
+                recordOptions = RunTape.StartRecording(line);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        // After a replay has taken its recorded options, so a replayed bot run keeps the console to its report lines.
+        using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         var store = new FilePreferenceStore();
 
         var content = GameComposition.CreateContent(line.ContentDir is { } folder ? Path.GetFullPath(folder) : null);
@@ -33,7 +48,7 @@ public static class AppRunner
         var game = GameComposition.Compose(engine, store, content);
         try
         {
-            return Play(line, host);
+            return Play(line, host, recordOptions, replay);
         }
         finally
         {
@@ -43,7 +58,7 @@ public static class AppRunner
         }
     }
 
-    private static int Play(CommandLine line, IGameHost host)
+    private static int Play(CommandLine line, IGameHost host, Dictionary<string, string>? recordOptions, Ropedrop.Platform.Replay.InputRecording? replay)
     {
         var engine = host.Engine;
         SceneCatalog.RegisterAll(engine.Scenes, SceneCatalog.Discover(typeof(SceneCatalog).Assembly));
@@ -60,15 +75,25 @@ public static class AppRunner
 
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);
-        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels) : null;
+        // A replayed bot only watches and reports: the recording is the input.
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, observeOnly: replay is not null) : null;
+        using var recorder = recordOptions is not null ? RunTape.Record(engine, line.Record!, recordOptions) : null;
+        var replayer = replay is not null ? RunTape.Replay(engine, replay) : null;
 
         var headless = host is HeadlessGameHost;
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        var frames = host.Run(line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null));
+        var limit = replay?.EndFrame ?? line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null);
+        var frames = host.Run(limit);
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
         if (bot is not null)
             Console.WriteLine(PlayedLine(engine.Time.RealTimeAsDouble, wall.Elapsed.TotalSeconds));
+        if (replayer is not null)
+        {
+            Console.WriteLine(replayer.Summary);
+            if (replayer.Divergence is not null)
+                return 1;
+        }
         if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
         {
             Console.Error.WriteLine($"Autoplay finished {bot.FinishedLevels} of {wanted} levels before it stopped.");

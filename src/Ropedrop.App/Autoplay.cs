@@ -15,12 +15,17 @@ public static class Autoplay
 
     /// <summary>
     /// Adds the bot. Headless it presses through the host's injected input; in the window the injected input is
-    /// layered over the mouse, so the mouse cannot cancel a press the bot made.
+    /// layered over the mouse, so the mouse cannot cancel a press the bot made. An observing bot presses nothing.
     /// </summary>
-    public static AutoplayBot Install(IGameHost host, int? levels)
+    public static AutoplayBot Install(IGameHost host, int? levels, bool observeOnly = false)
     {
         InjectedInput input;
-        if (host is HeadlessGameHost headless)
+        if (observeOnly)
+        {
+            // Its presses go nowhere; it still sees the run and reports each level as it ends.
+            input = new InjectedInput();
+        }
+        else if (host is HeadlessGameHost headless)
         {
             input = headless.Host.Input;
         }

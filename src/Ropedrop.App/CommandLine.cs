@@ -16,6 +16,9 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Watch { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -31,6 +34,10 @@ public sealed class CommandLine
           --screenshot FILE  save a PNG of the last frame to FILE
           --scene NAME       start in a named scene instead of the loader
           --seed N           seed the random source
+          --record FILE      write every input event with its frame number (and the seed) to FILE
+          --replay FILE      play a recorded run back instead of the mouse or the bot, and check it reaches
+                             the same scene state frame for frame; progress starts from the recorded one
+          --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
           --help             print this text
         """;
@@ -56,10 +63,51 @@ public sealed class CommandLine
                 case "--content": line.ContentDir = ReadText(args, ref i, arg); break;
                 case "--screenshot": line.Screenshot = ReadText(args, ref i, arg); break;
                 case "--scene": line.Scene = ReadText(args, ref i, arg); break;
+                case "--record": line.Record = ReadText(args, ref i, arg); break;
+                case "--replay": line.Replay = ReadText(args, ref i, arg); break;
+                case "--watch": line.Watch = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }
+        if (line.Record is not null && line.Replay is not null)
+            throw new CommandLineException("--record and --replay cannot be used together");
         return line;
+    }
+
+    /// <summary>The options a recording keeps, so its replay starts the same way.</summary>
+    public Dictionary<string, string> RecordedOptions()
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (Seed is { } seed)
+            options["seed"] = seed.ToString(invariant);
+        if (Level is { } level)
+            options["level"] = level.ToString(invariant);
+        if (Levels is { } levels)
+            options["levels"] = levels.ToString(invariant);
+        if (Autoplay)
+            options["autoplay"] = "1";
+        if (Scene is { } scene)
+            options["scene"] = scene;
+        return options;
+    }
+
+    /// <summary>Takes the start options of a recording over whatever the command line said.</summary>
+    public void UseRecordedOptions(IReadOnlyDictionary<string, string> options)
+    {
+        static int? Number(IReadOnlyDictionary<string, string> o, string key) =>
+            o.TryGetValue(key, out var text) ? int.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : null;
+        Seed = Number(options, "seed");
+        Level = Number(options, "level");
+        Levels = Number(options, "levels");
+        Autoplay = options.ContainsKey("autoplay");
+        Scene = options.GetValueOrDefault("scene");
+    }
+
+    /// <summary>Picks a seed for a run that is recorded without one, so its replay draws the same numbers.</summary>
+    public void EnsureSeed()
+    {
+        Seed ??= Random.Shared.Next();
     }
 
     private static string ReadText(IReadOnlyList<string> args, ref int i, string flag)

@@ -68,6 +68,9 @@ public sealed partial class Engine : IDisposable
 
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>When set, sees or replaces each frame's time step and running flag (recording and replay).</summary>
+    public Replay.IFrameTape? Tape { get; set; }
+
     public SceneManager Scenes { get; }
 
     public HookFailures HookFailures { get; } = new();
@@ -127,6 +130,12 @@ public sealed partial class Engine : IDisposable
         var now = _clock.Now;
         var elapsed = now - _lastClock;
         _lastClock = now;
+        if (Tape is { } tape)
+        {
+            var running = Running;
+            tape.BeginFrame(this, ref elapsed, ref running);
+            Running = running;
+        }
         var scale = Time.TimeScale;
         if (!Running)
             Time.TimeScale = 0f;
