@@ -46,6 +46,8 @@ public static class AppRunner
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        if (line.Watch)
+            engine.AddModule(new ContentWatch());
         try
         {
             return Play(line, host, recordOptions, replay);
