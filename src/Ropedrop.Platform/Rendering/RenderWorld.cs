@@ -14,6 +14,7 @@ public sealed partial class RenderWorld : EngineModule
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<string> _captureRequests = [];
+    private readonly List<ParticleSystem> _simulating = [];
 
     public override ModuleSlot Slot => ModuleSlot.Effects;
 
@@ -93,12 +94,15 @@ public sealed partial class RenderWorld : EngineModule
         if (!ProducesFrames)
             return;
         var dt = Engine.Time.DeltaTime;
-        // A system may destroy or disable another while simulating: walk a snapshot.
-        foreach (var system in _particleSystems.ToArray())
+        // A system may destroy or disable another while simulating: walk a snapshot (a buffer kept for the run).
+        _simulating.Clear();
+        _simulating.AddRange(_particleSystems);
+        foreach (var system in _simulating)
         {
             if (Component.IsAlive(system) && system.IsActiveAndEnabled)
                 system.Simulate(dt);
         }
+        _simulating.Clear();
     }
 
     protected internal override void RenderPass()
