@@ -131,7 +131,7 @@ public static class AppRunner
 
     private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
     {
-        var options = new HostOptions { ScreenshotPath = line.Screenshot };
+        var options = new HostOptions { ScreenshotPath = line.Screenshot, FrameStatsPath = line.FrameStats };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

@@ -19,6 +19,7 @@ public sealed class CommandLine
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
     public bool Watch { get; private set; }
+    public string? FrameStats { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -37,6 +38,7 @@ public sealed class CommandLine
           --record FILE      write every input event with its frame number (and the seed) to FILE
           --replay FILE      play a recorded run back instead of the mouse or the bot, and check it reaches
                              the same scene state frame for frame; progress starts from the recorded one
+          --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
           --help             print this text
@@ -66,6 +68,7 @@ public sealed class CommandLine
                 case "--record": line.Record = ReadText(args, ref i, arg); break;
                 case "--replay": line.Replay = ReadText(args, ref i, arg); break;
                 case "--watch": line.Watch = true; break;
+                case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }

@@ -56,6 +56,9 @@ public sealed partial class Engine : IDisposable
 
     public Time Time { get; } = new();
 
+    /// <summary>How long the phases of the last frame took (for frame statistics).</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>This engine's uniform random numbers (what <see cref="Rng"/> draws from on this thread).</summary>
     public RandomSource Random { get; } = new();
 
@@ -157,7 +160,9 @@ public sealed partial class Engine : IDisposable
         Scenes.AdvanceLoads();
         Lifecycle.ProcessStarts();
 
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         RunPhysicsSteps();
+        var physicsDone = System.Diagnostics.Stopwatch.GetTimestamp();
         Lifecycle.ProcessStarts();
 
         Lifecycle.Hooks.Frame.Walk(static b => b.CallFrame(), HookFailures);
@@ -172,8 +177,10 @@ public sealed partial class Engine : IDisposable
         Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
         foreach (var module in PassOrder)
             module.LateFramePass();
+        var updateDone = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var module in PassOrder)
             module.RenderPass();
+        Timings.Set(start, physicsDone, updateDone, System.Diagnostics.Stopwatch.GetTimestamp());
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();

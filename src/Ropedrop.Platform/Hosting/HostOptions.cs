@@ -11,4 +11,7 @@ public sealed record HostOptions
 
     /// <summary>When set, the last frame drawn is saved to this PNG file before the host stops.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set, the window host writes one line of phase timings per frame to this file.</summary>
+    public string? FrameStatsPath { get; init; }
 }
