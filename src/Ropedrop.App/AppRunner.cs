@@ -17,8 +17,8 @@ public static class AppRunner
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
-        if (line.Reset)
-            ResetProgress();
+        if (line.Reset && !ResetProgress(FilePreferenceStore.DefaultPath, Console.Out, Console.Error))
+            return 1;
         Dictionary<string, string>? recordOptions = null;
         Ropedrop.Platform.Replay.InputRecording? replay = null;
         try
@@ -77,15 +77,14 @@ public static class AppRunner
 
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);
+        var headless = host is HeadlessGameHost;
         // A replayed bot only watches and reports: the recording is the input.
-        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, observeOnly: replay is not null) : null;
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, headless ? Autoplay.LevelFrameBudget : null, observeOnly: replay is not null) : null;
         using var recorder = recordOptions is not null ? RunTape.Record(engine, line.Record!, recordOptions) : null;
         var replayer = replay is not null ? RunTape.Replay(engine, replay) : null;
 
-        var headless = host is HeadlessGameHost;
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        var limit = replay?.EndFrame ?? line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null);
-        var frames = host.Run(limit);
+        var frames = host.Run(replay?.EndFrame ?? Autoplay.RunFrameLimit(line, headless));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
         if (bot is not null)
@@ -118,15 +117,24 @@ public static class AppRunner
         return desktop;
     }
 
-    /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
-    private static void ResetProgress()
+    /// <summary>
+    /// Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand. False,
+    /// having said why, when it cannot be moved: then nothing was reset and the game should not start as if it was.
+    /// </summary>
+    internal static bool ResetProgress(string path, TextWriter output, TextWriter errors)
     {
-        var path = FilePreferenceStore.DefaultPath;
-        if (!File.Exists(path))
-            return;
-        var aside = path + ".reset-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
-        File.Move(path, aside);
-        Console.WriteLine($"Saved progress moved aside to {aside}");
+        if (PhysicalPreferenceFileSystem.Instance.KindOf(path) == PreferencePathKind.Missing)
+            return true;
+        try
+        {
+            output.WriteLine($"Saved progress moved aside to {FilePreferenceStore.MoveAside(path, "reset")}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The saved progress {path} could not be moved aside ({FileProblem.Describe(e)}); nothing was reset.");
+            return false;
+        }
     }
 
     private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
