@@ -10,8 +10,11 @@ namespace Ropedrop.App;
 /// <summary>Picks the host, registers the scenes, and runs the game as the command line asks.</summary>
 public static class AppRunner
 {
-    public static int Run(CommandLine line)
+    /// <param name="afterPlay">Runs once the frames are played, while the host is still up (the game benchmark draws in its window).</param>
+    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
+        if (line.Bench && line.BenchTarget == "game")
+            return GameBench.Run(line.Frames);
         if (line.Bench)
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.DataDir is { } dir)
@@ -50,7 +53,9 @@ public static class AppRunner
             engine.AddModule(new ContentWatch());
         try
         {
-            return Play(line, host, recordOptions, replay);
+            var code = Play(line, host, recordOptions, replay);
+            afterPlay?.Invoke(host);
+            return code;
         }
         finally
         {

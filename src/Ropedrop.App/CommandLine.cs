@@ -13,6 +13,8 @@ public sealed class CommandLine
     public bool Reset { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases.</summary>
+    public string? BenchTarget { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
@@ -41,6 +43,8 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
+          --bench game       play a fixed runner level in the window with the bot and print p50/p95/p99 of each
+                             frame phase beside raw Raylib drawing the same meshes
           --help             print this text
         """;
 
@@ -55,7 +59,11 @@ public sealed class CommandLine
                 case "--headless": line.Headless = true; break;
                 case "--autoplay": line.Autoplay = true; break;
                 case "--reset": line.Reset = true; break;
-                case "--bench": line.Bench = true; break;
+                case "--bench":
+                    line.Bench = true;
+                    if (i + 1 < args.Count && args[i + 1] == "game")
+                        line.BenchTarget = args[++i];
+                    break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;
                 case "--levels": line.Levels = ReadInt(args, ref i, arg, min: 1); break;
