@@ -36,6 +36,10 @@ public static class CameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = Fov;
         camera.FarClip = 300f;
+        var noise = cameraObject.AddComponent<CameraNoise>();
+        cameraObject.AddComponent<CameraShakeOffset>().noise = noise;
+        var shake = cameraObject.AddComponent<PlayerDeathCameraShake>();
+        shake._noise = noise;
 
         var holder = rig.AddComponent<CameraHolder>();
         holder._mainCamera = camera;

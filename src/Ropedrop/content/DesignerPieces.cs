@@ -93,8 +93,6 @@ public static class DesignerPieces
         new(typeof(ScreenBound), "the screen's footprint on the ground, for on-screen tests", Polish),
         new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
         new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
-        new(typeof(CameraNoise), "the wandering offset that shakes a virtual camera", Polish),
-        new(typeof(PlayerDeathCameraShake), "shakes the camera on a hit or the runner's death", Polish),
         new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
         new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
     ];

@@ -1,3 +1,4 @@
+using Ropedrop.Cameras;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
@@ -57,6 +58,7 @@ public sealed class PlayerBag : Behaviour
         if (!args.needMoneyDamage)
             return;
         MoneyValue = MathF.Max(MoneyValue - args.MoneyDamage, 0);
+        EventManager.Invoke(CameraEM.StartShake);
         ScaleBag(0.1f);
         if (MoneyValue > 0)
             return;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Ropedrop.Cameras;
+using Ropedrop.Content;
+using Ropedrop.Platform;
+using Ropedrop.Tests.Runner;
+
+namespace Ropedrop.Tests.Feedback;
+
+/// <summary>What the player hears and sees when the runner meets a piece of the track.</summary>
+public sealed class PlayFeedbackTests : RunnerWorldTest
+{
+    public PlayFeedbackTests()
+    {
+        LoadLevel(0);
+        RemoveCrowd();
+    }
+
+    private PlayerDeathCameraShake Shake => Engine.FindObjectOfType<PlayerDeathCameraShake>()!;
+
+    public static TheoryData<string, string, bool> Pieces => new()
+    {
+        { "Coin", "sound Coin", false },
+        { "Spikes", "", true },
+        { "Wall", "sound EnemyHit", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void MeetingAPieceSoundsAndShakesAsItShould(string template, string sound, bool shakes)
+    {
+        var piece = Engine.Instantiate(Build(template), Level.Transform);
+        piece.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X, 0, Z + 5);
+        BeginRun();
+        var shook = false;
+
+        RunUntil(() =>
+        {
+            shook |= Shake.IsShaking;
+            return false;
+        }, 60 * 2);
+
+        if (sound.Length > 0)
+            Assert.Contains(sound, Heard);
+        Assert.Equal(shakes, shook);
+    }
+
+    [Fact]
+    public void TheShakeMovesThePictureAndBringsItBackToRest()
+    {
+        var camera = Shake.Transform;
+        var rest = camera.LocalPosition;
+        var furthest = 0f;
+
+        Shake.StartShake();
+        RunUntil(() =>
+        {
+            furthest = MathF.Max(furthest, Vector3.Distance(camera.LocalPosition, rest));
+            return !Shake.IsShaking;
+        }, 120);
+        RunFrames(1);
+
+        Assert.True(furthest > 0.01f, $"the camera moved {furthest} during the shake");
+        Assert.Equal(rest, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void ARunnerThatHitsAWallIsThrownBackFromIt()
+    {
+        var wall = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
+        wall.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X, 0, Z + 5);
+        BeginRun();
+        var furthest = 0f;
+
+        RunUntil(() =>
+        {
+            furthest = MathF.Max(furthest, Z);
+            return false;
+        }, 60 * 2);
+
+        Assert.True(Z < furthest - 0.8f, $"the runner stopped at {Z}, its furthest was {furthest}");
+    }
+
+    private static SceneObject Build(string template) => template switch
+    {
+        "Coin" => PropTemplates.Coin(),
+        "Spikes" => PropTemplates.Spikes(),
+        "Wall" => PropTemplates.Wall(),
+        _ => throw new ArgumentOutOfRangeException(nameof(template)),
+    };
+}
