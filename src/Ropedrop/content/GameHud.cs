@@ -42,6 +42,9 @@ public static class GameHud
             bar.RaycastTarget = false;
         }
 
+        var runOnly = hud.AddComponent<RunOnlyHud>();
+        runOnly.targets.Add(level.SceneObject);
+
         var popups = UiFactory.Element(root, "Popups").Stretch();
         var screen = root.AddComponent<GameScreen>();
         screen.popupsParentToScale = popups;

@@ -62,6 +62,10 @@ public static class PopupTemplates
         settings.OnClick.AddListener(popup.OpenSettings);
         GearIcon(settings.SceneObject);
 
+        // The HUD's pause button shows through the dimming; a tap on it must not reach the background and start the run.
+        var overPause = UiFactory.Image(content, "OverPauseButton", Platform.Rendering.Color.White.WithAlpha(0f), 0f);
+        overPause.RectTransform.Place(new Vector2(1f, 1f), new Vector2(140f, 140f), new Vector2(-100f, -95f));
+
         popup.OpenQuestButton = MetaButton(content, "QuestsButton", "QUESTS", Orange, 0, popup.OpenQuestsPopup);
         popup.OpenStickyFactorButton = MetaButton(content, "DailyButton", "DAILY", Pink, 1, popup.OpenStickyFactorPopup);
         popup.OpenSkinButton = MetaButton(content, "SkinsButton", "SKINS", Blue, 2, popup.OpenSkinPopup);
