@@ -21,5 +21,6 @@ public sealed class TowerShooterLogic : Behaviour, IKillableTower
             SoundPlayer.PlaySoundFx(SoundLibrary.EnemyDie);
         animator?.Play(DeathState);
         isEnable = false;
+        GetComponentInChildren<TowerAreaFill>()?.FadeOut();
     }
 }
