@@ -1,3 +1,5 @@
+using Ropedrop.Content;
+using Ropedrop.Persistence;
 using Ropedrop.Core.Levels;
 using Ropedrop.Runner;
 using Ropedrop.Tests.Levels;
@@ -106,6 +108,8 @@ public sealed class ShippedShooterLevelsTests : ShippedLevelPlayTest
         Assert.Equal(["Win"], Outcomes);
         Assert.True(survivors > 0);
         Assert.True(standing < Engine.FindObjectsOfType<TowerShooterLogic>().Count(), $"the bot won {name} without felling a tower");
+        var felled = Engine.FindObjectsOfType<TowerShooterLogic>().Count() - standing;
+        Assert.Equal(felled * CoinsPayout.CoinsPerFelledTower + survivors, SaveSystem.Load("Currency." + GameScene.CoinsName, 0));
 
         _lines.Clear();
         Heard.Clear();
