@@ -96,6 +96,7 @@ public sealed class GameScene : ISceneDefinition
         controller.TypeTwo = Looks.GroundShooter;
         controller.runnerO.Add(obj.CreateChild("Runner hint"));
         controller.shooterO.Add(obj.CreateChild("Shooter hint"));
+        obj.AddComponent<LevelFading>().controller = obj.AddComponent<Ropedrop.UI.FadeableController>();
         return obj;
     }
 

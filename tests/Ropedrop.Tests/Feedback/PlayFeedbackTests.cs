@@ -80,6 +80,24 @@ public sealed class PlayFeedbackTests : RunnerWorldTest
         Assert.True(Z < furthest - 0.8f, $"the runner stopped at {Z}, its furthest was {furthest}");
     }
 
+    [Fact]
+    public void AWallTheRunnerHasPassedTurnsSeeThroughWhileOneAheadStaysSolid()
+    {
+        var passed = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
+        passed.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X - 2.6f, 0, Z + 3);
+        var ahead = Engine.Instantiate(PropTemplates.Wall(), Level.Transform);
+        ahead.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X - 2.6f, 0, Z + 80);
+        Level.GetComponent<Ropedrop.UI.LevelFadeableProvider>()!.Collect();
+        BeginRun();
+
+        RunSeconds(2.5f);
+
+        Assert.True(Alpha(passed) < 0.5f, $"the passed wall is still at alpha {Alpha(passed)}");
+        Assert.Equal(1f, Alpha(ahead));
+    }
+
+    private static float Alpha(SceneObject wall) => wall.GetComponentInChildren<Ropedrop.UI.FadeableRenderer>()!.Renderer!.Material!.Alpha;
+
     private static SceneObject Build(string template) => template switch
     {
         "Coin" => PropTemplates.Coin(),

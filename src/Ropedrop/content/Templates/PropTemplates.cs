@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.UI;
 using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
@@ -133,6 +134,8 @@ public static class PropTemplates
         renderer.Mesh = Mesh.Primitive(PrimitiveShape.Cube);
         renderer.Material = RunnerLooks.Brick;
         bricks.AddComponent<BoxCollider>();
+        // Once passed, the wall stands between the camera and the runner; it turns see-through so as not to hide it.
+        bricks.AddComponent<FadeableRenderer>().parameters = new FadeableParameters { _fadeInDuration = 0.3f, _fadeOutDuration = 0.3f, _alpha = 0.25f };
         return wall;
     }
 
