@@ -212,6 +212,11 @@ public static class PopupTemplates
             .Place(new Vector2(0.5f, 0.5f), new Vector2(360f, 110f), new Vector2(-150f, y));
         var toggle = UiFactory.Toggle(panel, name + "Toggle", PanelRim, Color.FromHex(Green.Face), isOn: true, cornerRadius: 40f);
         RectTransform.Of(toggle.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 110f), new Vector2(220f, y));
+        var state = Label(toggle.SceneObject, "State", ToggleStateLabel.On, 52f);
+        state.RectTransform.Stretch();
+        var stateLabel = toggle.SceneObject.AddComponent<ToggleStateLabel>();
+        stateLabel.toggle = toggle;
+        stateLabel.label = state;
         return toggle;
     }
 
