@@ -45,6 +45,24 @@ public sealed class PlayFeedbackTests : RunnerWorldTest
     }
 
     [Fact]
+    public void ACoinLandingInTheBagSparklesThere()
+    {
+        var coin = Engine.Instantiate(PropTemplates.Coin(), Level.Transform);
+        coin.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X, 0, Z + 5);
+        BeginRun();
+        var sparkled = false;
+
+        RunUntil(() =>
+        {
+            sparkled |= Runner.bag!.collectsystems.Any(e => e.IsPlaying);
+            return false;
+        }, 60 * 2);
+
+        Assert.True(Runner.bag!.CollectedCoins > 0);
+        Assert.True(sparkled);
+    }
+
+    [Fact]
     public void TheShakeMovesThePictureAndBringsItBackToRest()
     {
         var camera = Shake.Transform;

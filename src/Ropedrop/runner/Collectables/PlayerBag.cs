@@ -24,6 +24,9 @@ public sealed class PlayerBag : Behaviour
     public float Scale;
 
     public List<ParticleSystem> damagesystems = [];
+
+    /// <summary>Played each time a coin lands in the bag.</summary>
+    public List<ParticleSystem> collectsystems = [];
     public float MaxMoney = 2100;
     public float MoneyValue = 1100;
     public Animator? animator;
@@ -43,6 +46,8 @@ public sealed class PlayerBag : Behaviour
     {
         MoneyValue = MathF.Min(MoneyValue + coin.CoinAddCount, MaxMoney);
         CollectedCoins++;
+        foreach (var effect in collectsystems)
+            effect?.Play(withChildren: true);
         ScaleBag(0.1f);
     }
 
