@@ -2,6 +2,7 @@ using System.Numerics;
 using Ropedrop.Cameras;
 using Ropedrop.Content;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Tests.Runner;
 
 namespace Ropedrop.Tests.Feedback;
@@ -60,6 +61,27 @@ public sealed class PlayFeedbackTests : RunnerWorldTest
 
         Assert.True(Runner.bag!.CollectedCoins > 0);
         Assert.True(sparkled);
+    }
+
+    [Fact]
+    public void ATrapHitFlashesTheRunnerWhiteAndItsColourComesBack()
+    {
+        var spikes = Engine.Instantiate(PropTemplates.Spikes(), Level.Transform);
+        spikes.Transform.LocalPosition = new Vector3(Runner.Transform.Position.X, 0, Z + 5);
+        var body = Runner.GetComponentsInChildren<MeshRenderer>().First(r => r.Material is { } m && m.Color.B > 0.5f && m.Color.R < 0.5f);
+        var rest = body.Material!.Color;
+        BeginRun();
+        var whitest = 0f;
+
+        RunUntil(() =>
+        {
+            whitest = MathF.Max(whitest, body.Material!.Color.R);
+            return false;
+        }, 60 * 2);
+
+        Assert.True(Runner.GetComponent<Players.HitFlash>()!.Flashes > 0);
+        Assert.True(whitest > 0.9f, $"the runner's body reached only red {whitest}");
+        Assert.Equal(rest, body.Material!.Color);
     }
 
     [Fact]

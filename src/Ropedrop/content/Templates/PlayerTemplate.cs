@@ -65,6 +65,7 @@ public static class PlayerTemplate
         bag.animator = animator;
         bag.damagesystems.Add(CoinBurst(root));
         bag.collectsystems.Add(Sparkle(flyPoint));
+        bag.flash = root.AddComponent<HitFlash>();
 
         player.Mover = movement;
         player.bag = bag;

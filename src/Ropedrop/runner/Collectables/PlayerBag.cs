@@ -25,6 +25,9 @@ public sealed class PlayerBag : Behaviour
 
     public List<ParticleSystem> damagesystems = [];
 
+    /// <summary>Flashes the runner when money is taken.</summary>
+    public HitFlash? flash;
+
     /// <summary>Played each time a coin lands in the bag.</summary>
     public List<ParticleSystem> collectsystems = [];
     public float MaxMoney = 2100;
@@ -64,6 +67,7 @@ public sealed class PlayerBag : Behaviour
             return;
         MoneyValue = MathF.Max(MoneyValue - args.MoneyDamage, 0);
         EventManager.Invoke(CameraEM.StartShake);
+        flash?.Flash();
         ScaleBag(0.1f);
         if (MoneyValue > 0)
             return;
