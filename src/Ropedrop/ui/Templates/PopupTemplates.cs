@@ -81,10 +81,14 @@ public static class PopupTemplates
         var (popup, content) = PopupShell.Create<WinPopup>(EventKeys.Popups.Win);
         var panel = Panel(content, "LEVEL COMPLETE!", new Vector2(920f, 980f), new Vector2(0f, 40f), Green);
         Stars(panel);
-        Coin(panel, "Coin", new Vector2(0.5f, 0.5f), 130f, new Vector2(-120f, -10f));
+        var coin = Coin(panel, "Coin", new Vector2(0.5f, 0.5f), 130f, new Vector2(-120f, -10f));
         var count = Label(panel, "Count", "0", 110f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(360f, 140f), new Vector2(130f, -10f));
         popup._cointsCount = count;
+        var centre = panel.AddComponent<CoinAndCountCentre>();
+        centre.coin = RectTransform.Of(coin);
+        centre.count = count;
+        centre.y = -10f;
         ChunkyButton(panel, "NextButton", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(560f, 170f), new Vector2(0f, 250f))
             .OnClick.AddListener(popup.NextLevel);
         ChunkyButton(panel, "RestartButton", "RETRY", Blue, new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 95f))
