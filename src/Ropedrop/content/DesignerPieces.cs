@@ -143,9 +143,6 @@ public static class DesignerPieces
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
         new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
-        new(typeof(FadeableController), "fades level objects between the camera and the runner", Polish),
-        new(typeof(FadeableRenderer), "a level object that can fade to see-through and back", Polish),
-        new(typeof(LevelFadeableProvider), "lists the fading objects of a level", Polish),
         new(typeof(CloudHandler), "an emotion cloud over a figure", Polish),
         new(typeof(TargetParticles), "steers an effect's particles into a target", Polish),
         new(typeof(WolfKiller), "a kill counter on a bar, kept as a tracked value", Polish),
@@ -153,8 +150,6 @@ public static class DesignerPieces
         new(typeof(ScreenBound), "the screen's footprint on the ground, for on-screen tests", Polish),
         new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
         new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
-        new(typeof(CameraNoise), "the wandering offset that shakes a virtual camera", Polish),
-        new(typeof(PlayerDeathCameraShake), "shakes the camera on a hit or the runner's death", Polish),
         new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
         new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
     ];

@@ -20,6 +20,9 @@ public abstract class RunnerWorldTest : GameWorldTest
 
     protected LogCapture Log { get; }
 
+    /// <summary>What <see cref="GameWorldTest.Heard"/> holds besides the sounds: the ends of the run.</summary>
+    protected List<string> Outcomes => [.. Heard.Where(h => !h.StartsWith("sound ", StringComparison.Ordinal))];
+
     protected Player Runner => Player.Instance!;
 
     protected PlayerMovement Movement => Runner.Mover!;

@@ -1,3 +1,4 @@
+using Ropedrop.UI;
 using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Core.Boot;
@@ -105,6 +106,7 @@ public static class LevelTemplates
             }
         }
         level.tolpaMover = root.GetComponentInChildren<TolpaMover>(includeInactive: true);
+        root.AddComponent<LevelFadeableProvider>().Collect();
         return level;
     }
 

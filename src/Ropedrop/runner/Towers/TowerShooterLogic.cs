@@ -1,3 +1,5 @@
+using Ropedrop.Platform.Audio.Synthesis;
+using Ropedrop.Sound;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 
@@ -15,7 +17,10 @@ public sealed class TowerShooterLogic : Behaviour, IKillableTower
 
     public void Kill()
     {
+        if (isEnable)
+            SoundPlayer.PlaySoundFx(SoundLibrary.EnemyDie);
         animator?.Play(DeathState);
         isEnable = false;
+        GetComponentInChildren<TowerAreaFill>()?.FadeOut();
     }
 }
