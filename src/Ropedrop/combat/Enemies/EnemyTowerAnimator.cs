@@ -1,0 +1,44 @@
+using Ropedrop.Platform;
+using Ropedrop.Platform.Animation;
+
+namespace Ropedrop.Combat;
+
+/// <summary>A standing enemy tower: still until it falls, then its animator plays "Lose".</summary>
+public sealed class EnemyTowerAnimator : Behaviour
+{
+    private Enemy? _enemy;
+    private Animator? _animator;
+
+    protected override void OnCreated()
+    {
+        _animator = SceneObject.GetComponentInChildren<Animator>();
+        _enemy = SceneObject.GetComponentInParent<Enemy>();
+    }
+
+    protected override void OnStarted()
+    {
+        if (_animator is not null)
+            _animator.Enabled = false;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_enemy is not null)
+            _enemy.Dead += OnDead;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_enemy is not null)
+            _enemy.Dead -= OnDead;
+    }
+
+    private void OnDead(Enemy.DeathState state)
+    {
+        if (_animator is null)
+            return;
+        _animator.Enabled = true;
+        if (_animator.HasState("Lose"))
+            _animator.Play("Lose");
+    }
+}
