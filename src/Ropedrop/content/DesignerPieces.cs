@@ -70,6 +70,14 @@ public static class DesignerPieces
         new(typeof(RootBehavior), "shows its UI root each time its object is enabled"),
         new(typeof(TransformPool), "a pool of copies of an object, filled when it is created"),
         new(typeof(PoolBeacon), "marks a pooled copy with the way back to its pool (pools add it)"),
+        new(typeof(BloadEmitor), "sprays a copy of its blood effect each time its body loses health"),
+        new(typeof(DamagableKiller), "kills the bodies it lists when invoked (immortal ones stay)"),
+        new(typeof(DamageCollider), "hurts and pushes away every body that touches it"),
+        new(typeof(Explosion), "hurts every body within its radius once when invoked"),
+        new(typeof(RepulsionDamagableEffect), "pushes its (non-kinematic) body along the ground with each hit's push"),
+        new(typeof(EnemyAnimator), "plays a combat enemy's run and attack clips and shows its attack area"),
+        new(typeof(EnemyTowerAnimator), "a standing enemy tower that plays \"Lose\" when it falls"),
+        new(typeof(SkillVFX), "shows an effect a moment after its enemy falls"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

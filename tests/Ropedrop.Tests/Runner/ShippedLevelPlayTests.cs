@@ -52,7 +52,8 @@ public sealed class ShippedRunnerLevelsWonByTheBotTests : ShippedLevelPlayTest
         var line = Play(index, plays: true);
 
         Assert.StartsWith($"level {index} {name}: win in ", line);
-        Assert.Equal(["Win"], Heard);
+        // Battle levels sound their shots and hits; the flow's own events are what this checks.
+        Assert.Equal(["Win"], Heard.Where(h => !h.StartsWith("sound ", StringComparison.Ordinal)));
         Assert.True(Runner.bag!.CollectedCoins > 0, $"{name} was won without a coin: {line}");
     }
 }

@@ -52,11 +52,19 @@ public sealed class BattleRunner : Behaviour
             ObstacleMask = GameLayers.Mask(GameLayers.Wall),
             AgentRadius = 0.45f,
         });
-        if (Player.Instance is { } player)
+        TryArm();
+    }
+
+    // The runner may come into the scene after the level; it is armed as soon as it is there.
+    protected override void OnFrame() => TryArm();
+
+    private void TryArm()
+    {
+        if (_body is null && !_failed && Player.Instance is { } player && player.SceneObject.IsLive)
             Arm(player);
     }
 
-    protected override void OnDestroyed() => Disarm();
+    protected override void OnDisabled() => Disarm();
 
     private void Arm(Player player)
     {
@@ -88,10 +96,10 @@ public sealed class BattleRunner : Behaviour
         {
             _body.OnDeath -= RunnerFell;
             if (_body.SceneObject.IsLive)
-                Destroy(_body);
+                _body.Engine?.Destroy((Component)_body);
         }
         if (_rig is not null && _rig.IsLive)
-            Destroy(_rig);
+            _rig.Engine?.Destroy(_rig);
         _body = null;
         _collector = null;
         _rig = null;

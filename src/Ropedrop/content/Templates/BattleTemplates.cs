@@ -63,9 +63,11 @@ public static class BattleTemplates
     {
         var root = Touchable(type + "Pickup");
         root.AddComponent<ElementPickup>().Type = type;
-        Parts.Shape(root, "Orb", PrimitiveShape.Sphere, look, new Vector3(0, 1.1f, 0), new Vector3(0.7f));
+        var spin = root.CreateChild("Spin", new Vector3(0, 1.1f, 0));
+        Parts.Shape(spin, "Orb", PrimitiveShape.Sphere, look, Vector3.Zero, new Vector3(0.7f));
+        Parts.Shape(spin, "Ring", PrimitiveShape.Cylinder, look, Vector3.Zero, new Vector3(1.1f, 0.04f, 1.1f), new Vector3(70, 0, 0));
+        Parts.Motion(spin, TrapMotionKind.Spin, Vector3.UnitY, 360, 2);
         Parts.Shape(root, "Halo", PrimitiveShape.Cylinder, look, new Vector3(0, 0.03f, 0), new Vector3(1.3f, 0.02f, 1.3f));
-        Parts.Motion(root.CreateChild("Spin"), TrapMotionKind.Spin, Vector3.UnitY, 360, 2);
         return root;
     }
 
@@ -161,29 +163,32 @@ public static class BattleTemplates
         bar.SceneObject.AddComponent<DamagableProgressBar>().Damagable = damageable;
         root.AddComponent<EnemyBounty>().Coins = shielded ? 3 : 2;
 
+        var wake = root.AddComponent<WakeOnApproach>();
+        if (ranged)
+        {
+            // Ranged enemies hold their ground and keep the runner in their sights.
+            root.AddComponent<LookAtNearestEnemy>().Damagable = damageable;
+            var gun = root.AddComponent<RangeAttackEnemy>();
+            gun.Enabled = false;
+            wake.Sleepers = [gun];
+            wake.Distance = 18;
+            return root;
+        }
         var follow = root.AddComponent<AIFollowPlayer>();
         follow.Target = AIFollowPlayer.TargetType.Player;
-        follow.MovementSpeed = ranged ? 1.2f : 2.6f / scale;
+        follow.MovementSpeed = 2.6f / scale;
         follow.RecalculatePathTime = 0.4f;
         follow.NextPathToleraste = 0.15f;
         follow.Enabled = false;
-        Behaviour attack;
-        if (ranged)
-            attack = root.AddComponent<RangeAttackEnemy>();
-        else
-        {
-            var melee = root.AddComponent<CloseCombatEnemy>();
-            melee.Target = AIFollowPlayer.TargetType.Player;
-            melee.Damage = shielded ? 3 : 2;
-            melee.DelayBetweenAttack = 0.7f;
-            melee.RangeToAttack = 1.5f * scale;
-            melee.Damagable = damageable;
-            attack = melee;
-        }
-        attack.Enabled = false;
-        var wake = root.AddComponent<WakeOnApproach>();
-        wake.Sleepers = [follow, attack];
-        wake.Distance = ranged ? 18 : 20;
+        var melee = root.AddComponent<CloseCombatEnemy>();
+        melee.Target = AIFollowPlayer.TargetType.Player;
+        melee.Damage = shielded ? 3 : 2;
+        melee.DelayBetweenAttack = 0.7f;
+        melee.RangeToAttack = 1.5f * scale;
+        melee.Damagable = damageable;
+        melee.Enabled = false;
+        wake.Sleepers = [follow, melee];
+        wake.Distance = 20;
         return root;
     }
 }

@@ -65,6 +65,14 @@ public static class LevelTemplates
 
     public static bool Has(string name) => _factories.ContainsKey(name);
 
+    /// <summary>The names a misspelt one was likely meant as (same first two letters), or every name when none is close.</summary>
+    public static IEnumerable<string> Likely(string name)
+    {
+        var head = name.Length >= 2 ? name[..2] : name;
+        var close = Names.Where(n => n.StartsWith(head, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+        return close.Count > 0 ? close : Names;
+    }
+
     /// <summary>The overrides a template takes (empty when it takes none, or does not exist).</summary>
     public static IReadOnlyList<string> OverridesOf(string name) => _factories.TryGetValue(name, out var entry) ? entry.Takes : [];
 
@@ -118,7 +126,7 @@ public static class LevelTemplates
         }
         if (!Has(placement.Template))
         {
-            yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Names)})";
+            yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Likely(placement.Template))})";
             yield break;
         }
         if (placement.Repeat is < 1 or > MaxRepeat)

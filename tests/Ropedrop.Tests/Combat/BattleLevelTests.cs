@@ -1,0 +1,53 @@
+using Ropedrop.Combat;
+using Ropedrop.Core.Events;
+using Ropedrop.Tests.Levels;
+using Ropedrop.Tests.Runner;
+
+namespace Ropedrop.Tests.Combat;
+
+public sealed class BattleLevelTests : RunnerWorldTest
+{
+    private static int FirstBattle => ShippedLevelList.All.First(l => l.Name.StartsWith("Battle", StringComparison.Ordinal)).Index;
+
+    [Fact]
+    public void ABattleLevelArmsTheRunnerWithABodyOfThePlayerTeamAndASpellCollector()
+    {
+        LoadLevel(FirstBattle);
+        BeginRun();
+        RunSeconds(0.5f);
+
+        var body = Runner.SceneObject.GetComponent<Damageable>();
+        Assert.NotNull(body);
+        Assert.Equal(Damageable.Team.Player, body.CurrentTeam);
+        Assert.True(body.HP > 0);
+        Assert.NotNull(Runner.SceneObject.GetComponentInChildren<SpellCollector>());
+        Assert.NotNull(Runner.SceneObject.GetComponentInChildren<HealthBarView>());
+    }
+
+    [Fact]
+    public void TheRunnersHealthRunningOutFailsTheRun()
+    {
+        Watch(MainEnumEvent.Fail);
+        LoadLevel(FirstBattle);
+        BeginRun();
+        RunSeconds(0.3f);
+
+        Runner.SceneObject.GetComponent<Damageable>()!.Kill();
+        RunFrames(2);
+
+        Assert.Contains("Fail", Heard);
+    }
+
+    [Fact]
+    public void LeavingTheBattleLevelTakesTheRunnersArmsAway()
+    {
+        LoadLevel(FirstBattle);
+        BeginRun();
+        RunSeconds(0.3f);
+        Engine.Destroy(Level.SceneObject);
+        RunFrames(3);
+
+        Assert.Null(Runner.SceneObject.GetComponent<Damageable>());
+        Assert.Null(Runner.SceneObject.GetComponentInChildren<SpellCollector>());
+    }
+}
