@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Assets;
+using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Combat;
@@ -54,20 +55,33 @@ public sealed class CirculImpulsWeapon : SimpleProjectileWeapon
     public override StatBase Stat => DataAs<CirculImpulsData>().Stats;
 }
 
+/// <summary>
+/// The ring stays where it was fired and grows (or shrinks) by its curve as its covered distance runs to its reach;
+/// its look and its trigger grow together, and it hurts each body it sweeps over.
+/// </summary>
 public sealed class CirculImpulsProjectile : SimpleProjectile
 {
+    public const float MinSize = 0.01f;
+
     private Vector3 _normalScale;
+    private Transform? _look;
+    private SphereCollider? _trigger;
+    private float _radius;
+
+    public float CurrentRadius => _trigger?.Radius ?? 0;
 
     protected override void OnInitBase()
     {
-        _normalScale = Transform.LocalScale;
-        Transform.LocalScale = Vector3.Zero;
+        _look = Transform.Find("Look");
+        _trigger = SceneObject.GetComponent<SphereCollider>();
+        _radius = _trigger?.Radius ?? 0.5f;
+        _normalScale = _look?.LocalScale ?? Vector3.One;
+        Resize(0);
     }
 
     protected override float MoveTick(float dt, float speed)
     {
-        var size = (SpellData as CirculImpulsData)?.SizeAt(CoverDistanceNormal) ?? 1;
-        Transform.LocalScale = _normalScale * size;
+        Resize((SpellData as CirculImpulsData)?.SizeAt(CoverDistanceNormal) ?? 1);
         if (Rb is { } rb)
             rb.Velocity = Vector3.Zero;
         // Grown to its full reach, it has done its work.
@@ -80,5 +94,15 @@ public sealed class CirculImpulsProjectile : SimpleProjectile
     {
         DealDamage(target);
         PlayHitEffect();
+    }
+
+    // The physics world takes no collider of zero size; a hundredth is as good as nothing to the eye.
+    private void Resize(float size)
+    {
+        size = MathF.Max(size, MinSize);
+        if (_look is not null)
+            _look.LocalScale = _normalScale * size;
+        if (_trigger is not null)
+            _trigger.Radius = _radius * size;
     }
 }
