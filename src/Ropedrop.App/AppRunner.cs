@@ -18,8 +18,8 @@ public static class AppRunner
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
-        if (line.Reset)
-            ResetProgress();
+        if (line.Reset && !ResetProgress(FilePreferenceStore.DefaultPath, Console.Out, Console.Error))
+            return 1;
         var store = new FilePreferenceStore();
 
         var content = GameComposition.CreateContent(line.ContentDir is { } folder ? Path.GetFullPath(folder) : null);
@@ -60,10 +60,10 @@ public static class AppRunner
 
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);
-        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels) : null;
-
         var headless = host is HeadlessGameHost;
-        var frames = host.Run(line.Frames ?? (headless ? (bot is null ? 600 : Autoplay.HeadlessFrameLimit) : null));
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, headless ? Autoplay.LevelFrameBudget : null) : null;
+
+        var frames = host.Run(Autoplay.RunFrameLimit(line, headless));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
         if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
@@ -83,20 +83,29 @@ public static class AppRunner
         return desktop;
     }
 
-    /// <summary>Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand.</summary>
-    private static void ResetProgress()
+    /// <summary>
+    /// Moves the saved progress aside rather than deleting it, so a reset by mistake can be undone by hand. False,
+    /// having said why, when it cannot be moved: then nothing was reset and the game should not start as if it was.
+    /// </summary>
+    internal static bool ResetProgress(string path, TextWriter output, TextWriter errors)
     {
-        var path = FilePreferenceStore.DefaultPath;
-        if (!File.Exists(path))
-            return;
-        var aside = path + ".reset-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
-        File.Move(path, aside);
-        Console.WriteLine($"Saved progress moved aside to {aside}");
+        if (PhysicalPreferenceFileSystem.Instance.KindOf(path) == PreferencePathKind.Missing)
+            return true;
+        try
+        {
+            output.WriteLine($"Saved progress moved aside to {FilePreferenceStore.MoveAside(path, "reset")}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The saved progress {path} could not be moved aside ({FileProblem.Describe(e)}); nothing was reset.");
+            return false;
+        }
     }
 
     private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
     {
-        var options = new HostOptions { ScreenshotPath = line.Screenshot };
+        var options = new HostOptions { ScreenshotPath = line.Screenshot, FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

@@ -1,3 +1,4 @@
+using Ropedrop.UI;
 using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Analytics;
@@ -44,6 +45,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(Sun());
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));
+        scene.Add(SaveProblemNotice.Build().SceneObject);
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
         scene.Add(TouchLayer());
     }
