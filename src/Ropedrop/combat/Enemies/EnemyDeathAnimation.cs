@@ -11,12 +11,11 @@ namespace Ropedrop.Combat;
 /// A fallen enemy: darkens, drops as a ragdoll thrown the way the last hit pushed it, lies until it has settled,
 /// then sinks into the ground and is removed.
 /// </summary>
-public sealed class EnemyDeathAnimation : Behaviour
+public sealed class EnemyDeathAnimation : EnemyDeathListener
 {
     /// <summary>Longest a corpse waits for its ragdoll to settle before it sinks anyway.</summary>
     public const float MaxSettleTime = 4;
 
-    [Authored] private Enemy? _enemy;
     [Authored] private Collider? _mainEnemyCollider;
     [Authored] private MeshRenderer[] _rendererToChangeMaterial = [];
     [Authored] private SceneObject? _disableShadowByDeath;
@@ -24,38 +23,24 @@ public sealed class EnemyDeathAnimation : Behaviour
     private Ragdoll? _ragdoll;
     private bool _dying;
 
-    public Enemy? Enemy { get => _enemy; set => _enemy = value; }
-
     public MeshRenderer[] Renderers { get => _rendererToChangeMaterial; set => _rendererToChangeMaterial = value ?? []; }
 
     public SceneObject? Shadow { get => _disableShadowByDeath; set => _disableShadowByDeath = value; }
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         _ragdoll = SceneObject.GetComponent<Ragdoll>();
-        _enemy ??= SceneObject.GetComponent<Enemy>();
         _mainEnemyCollider ??= SceneObject.GetComponent<Collider>();
     }
 
-    protected override void OnEnabled()
-    {
-        if (_enemy is not null)
-            _enemy.Dead += OnDead;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_enemy is not null)
-            _enemy.Dead -= OnDead;
-    }
-
-    private void OnDead(Enemy.DeathState state)
+    protected override void OnDead(Enemy.DeathState state)
     {
         // One death sequence per enemy, however often it is told it died.
-        if (state != Enemy.DeathState.Die || _dying || _enemy is null)
+        if (state != Enemy.DeathState.Die || _dying || Enemy is not { } enemy)
             return;
         _dying = true;
-        var color = Color.FromHex(_enemy.Config.DeathColor);
+        var color = Color.FromHex(enemy.Config.DeathColor);
         foreach (var renderer in _rendererToChangeMaterial)
             if (renderer is not null)
                 renderer.OwnMaterial().Color = color;
@@ -63,7 +48,7 @@ public sealed class EnemyDeathAnimation : Behaviour
         {
             _ragdoll.IsRagdollActive = true;
             if (_ragdoll.CenterBody is { } centre)
-                centre.Velocity = (_enemy.Damagable?.RagdollDir ?? Vector3.Zero) + new Vector3(0, 2, 0);
+                centre.Velocity = (enemy.Damagable?.RagdollDir ?? Vector3.Zero) + new Vector3(0, 2, 0);
         }
         if (_mainEnemyCollider is not null)
             _mainEnemyCollider.Enabled = false;
@@ -73,7 +58,8 @@ public sealed class EnemyDeathAnimation : Behaviour
 
     private IEnumerator Dispose()
     {
-        var config = _enemy!.Config;
+        var enemy = Enemy!;
+        var config = enemy.Config;
         yield return Wait.Seconds(config.CorpseTime);
         var waited = 0f;
         while (_ragdoll?.CenterBody is { } centre && centre.Speed > config.MINVelocity && waited < MaxSettleTime)
@@ -92,6 +78,6 @@ public sealed class EnemyDeathAnimation : Behaviour
             left -= Time.DeltaTime;
             yield return null;
         }
-        _enemy.Destroy();
+        enemy.Destroy();
     }
 }

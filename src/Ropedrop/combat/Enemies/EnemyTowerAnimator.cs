@@ -4,15 +4,14 @@ using Ropedrop.Platform.Animation;
 namespace Ropedrop.Combat;
 
 /// <summary>A standing enemy tower: still until it falls, then its animator plays "Lose".</summary>
-public sealed class EnemyTowerAnimator : Behaviour
+public sealed class EnemyTowerAnimator : EnemyDeathListener
 {
-    private Enemy? _enemy;
     private Animator? _animator;
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         _animator = SceneObject.GetComponentInChildren<Animator>();
-        _enemy = SceneObject.GetComponentInParent<Enemy>();
     }
 
     protected override void OnStarted()
@@ -21,19 +20,7 @@ public sealed class EnemyTowerAnimator : Behaviour
             _animator.Enabled = false;
     }
 
-    protected override void OnEnabled()
-    {
-        if (_enemy is not null)
-            _enemy.Dead += OnDead;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_enemy is not null)
-            _enemy.Dead -= OnDead;
-    }
-
-    private void OnDead(Enemy.DeathState state)
+    protected override void OnDead(Enemy.DeathState state)
     {
         if (_animator is null)
             return;
