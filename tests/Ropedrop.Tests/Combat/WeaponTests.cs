@@ -110,6 +110,22 @@ public sealed class WeaponTests : GameWorldTest
     }
 
     [Fact]
+    public void AProjectileTakenAwayWithItsSceneLeavesNoHitEffect()
+    {
+        var holder = Body(Team.Player, 100, Vector3.Zero);
+        Body(Team.Enemy, 1000, new Vector3(0, 0, 12));
+        RunFrames(1);
+        CombatKit.Arm(Engine, holder, "Fireball");
+        Assert.True(World.Host.RunUntil(() => Engine.FindObjectsOfType<SimpleProjectile>().Any(), 200), "the gun never fired");
+
+        foreach (var shot in Engine.FindObjectsOfType<SimpleProjectile>().ToList())
+            Engine.Destroy(shot.SceneObject);
+        RunFrames(2);
+
+        Assert.DoesNotContain(Engine.AllObjects(), o => o.Name.StartsWith("FireHit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheLasersDamageReachesExactlyAsFarAsItsBeam()
     {
         var holder = Body(Team.Player, 100, Vector3.Zero);
