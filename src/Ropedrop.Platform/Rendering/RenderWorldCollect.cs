@@ -85,8 +85,7 @@ public sealed partial class RenderWorld
         {
             if (!camera.DrawsLayer(s.SceneObject.Layer))
                 continue;
-            var point = s.Transform.TransformPoint(s.Offset);
-            if (BlobShadow.Project(point, s.GroundHeight ?? ground, s.Radius, s.Opacity, s.FadeHeight) is { } draw)
+            if (s.Cast(ground) is { } draw)
                 Frame.Shadows.Add(draw);
         }
         if (!Settings.ShadowsFromRenderers)

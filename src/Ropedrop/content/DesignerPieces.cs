@@ -4,6 +4,7 @@ using Ropedrop.Core.Channels;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Players;
 using Ropedrop.Players.Input;
 using Ropedrop.Runner;
@@ -78,6 +79,13 @@ public static class DesignerPieces
         new(typeof(EnemyAnimator), "plays a combat enemy's run and attack clips and shows its attack area"),
         new(typeof(EnemyTowerAnimator), "a standing enemy tower that plays \"Lose\" when it falls"),
         new(typeof(SkillVFX), "shows an effect a moment after its enemy falls"),
+        new(typeof(DragObject), "a body the player presses and drags over the ground, resting on the nearest ground under the pointer"),
+        new(typeof(PhysicCalculatedBody), "a body put back after a physics flight preview, its listed behaviours off meanwhile"),
+        new(typeof(PhysicReact), "a base for contact reactions that ignore the contacts of a physics flight preview"),
+        new(typeof(RigidbodyPhysicBodyWrapper), "a rigid body seen through its velocities, for a preview to drive"),
+        new(typeof(LookAtCamera), "faces the way the camera faces, so a flat sign reads square-on"),
+        new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
+        new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

@@ -49,6 +49,8 @@ public static class LevelTemplates
         Register("Mine", PropTemplates.Mine);
         foreach (var (name, factory) in PieceTemplateSets.All)
             Register(name, factory);
+        foreach (var (name, factory) in PhysicsTemplates.All)
+            Register(name, factory);
         foreach (var (name, factory, takes) in TemplateTuning.Tunable)
             Register(name, factory, takes);
         foreach (var (name, factory) in BattleTemplates.All)
@@ -64,14 +66,6 @@ public static class LevelTemplates
         _factories[name] = new Entry(factory, takes);
 
     public static bool Has(string name) => _factories.ContainsKey(name);
-
-    /// <summary>The names a misspelt one was likely meant as (same first two letters), or every name when none is close.</summary>
-    public static IEnumerable<string> Likely(string name)
-    {
-        var head = name.Length >= 2 ? name[..2] : name;
-        var close = Names.Where(n => n.StartsWith(head, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
-        return close.Count > 0 ? close : Names;
-    }
 
     /// <summary>The overrides a template takes (empty when it takes none, or does not exist).</summary>
     public static IReadOnlyList<string> OverridesOf(string name) => _factories.TryGetValue(name, out var entry) ? entry.Takes : [];
@@ -126,7 +120,7 @@ public static class LevelTemplates
         }
         if (!Has(placement.Template))
         {
-            yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Likely(placement.Template))})";
+            yield return $"places the template \"{placement.Template}\", which does not exist (closest: {string.Join(", ", Closest(placement.Template))})";
             yield break;
         }
         if (placement.Repeat is < 1 or > MaxRepeat)
@@ -137,6 +131,29 @@ public static class LevelTemplates
             if (!takes.Contains(name))
                 yield return $"overrides {name} of the template \"{placement.Template}\", which takes {(takes.Count == 0 ? "no overrides" : string.Join(", ", takes))}";
         }
+    }
+
+    /// <summary>The few template names nearest to <paramref name="name"/> in spelling, so a typo's message stays short as templates are added.</summary>
+    private static IEnumerable<string> Closest(string name) =>
+        Names.OrderBy(known => EditDistance(name.ToLowerInvariant(), known.ToLowerInvariant())).ThenBy(known => known, StringComparer.Ordinal).Take(5);
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (var j = 0; j <= b.Length; j++)
+            row[j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     /// <summary>A straight piece of track, 4 wide and <see cref="TrackLength"/> long, centred on its position, top at y = 0.</summary>
