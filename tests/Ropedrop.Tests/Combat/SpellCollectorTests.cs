@@ -35,7 +35,7 @@ public sealed class SpellCollectorTests : GameWorldTest
         // The head of the queue decides the weapon: still fire, made anew with full ammunition.
         Assert.IsType<SimpleProjectileWeapon>(collector.SelectedWeaponBase);
         Assert.NotSame(fire, collector.SelectedWeaponBase);
-        Assert.Equal(14, collector.SelectedWeaponBase!.BulletCount);
+        Assert.Equal(ObjectConfig.GetConfig<SpellsConfig>()!.GetStartSpell(PickupType.Fire).Data!.BaseStats.BulletCount, collector.SelectedWeaponBase!.BulletCount);
         Assert.Equal([PickupType.Fire, PickupType.Water], collector.Queue);
 
         collector.SelectedWeaponBase.BulletCount = 0;

@@ -43,7 +43,7 @@ public static class BattleTemplates
             yield return ("WaterPickup", () => Pickup(PickupType.Water, WaterOrb));
             yield return ("FirePickup", () => Pickup(PickupType.Fire, FireOrb));
             yield return ("LightningPickup", () => Pickup(PickupType.Lighting, LightningOrb));
-            yield return ("MeleeEnemy", () => Fighter("MeleeEnemy", MeleeSkin, health: 6, ranged: false));
+            yield return ("MeleeEnemy", () => Fighter("MeleeEnemy", MeleeSkin, health: 4, ranged: false));
             yield return ("BruteEnemy", Brute);
             yield return ("RangedEnemy", () => Fighter("RangedEnemy", RangedSkin, health: 4, ranged: true));
             foreach (var (template, spell, look) in Orbs)
