@@ -84,6 +84,7 @@ public static class DesignerPieces
         new(typeof(PhysicReact), "a base for contact reactions that ignore the contacts of a physics flight preview"),
         new(typeof(RigidbodyPhysicBodyWrapper), "a rigid body seen through its velocities, for a preview to drive"),
         new(typeof(LookAtCamera), "faces the way the camera faces, so a flat sign reads square-on"),
+        new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
         new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
         new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
     ];
