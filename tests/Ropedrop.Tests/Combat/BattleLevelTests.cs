@@ -47,7 +47,28 @@ public sealed class BattleLevelTests : RunnerWorldTest
         Engine.Destroy(Level.SceneObject);
         RunFrames(3);
 
-        Assert.Null(Runner.SceneObject.GetComponent<Damageable>());
+        Assert.False(Runner.SceneObject.GetComponent<Damageable>() is { Enabled: true }, "the runner is still a body to fight");
+        Assert.Empty(Damageable.GetAll(Damageable.Team.Player));
         Assert.Null(Runner.SceneObject.GetComponentInChildren<SpellCollector>());
+    }
+
+    [Fact]
+    public void TheNextBattleArmsTheSameRunnerAfresh()
+    {
+        LoadLevel(FirstBattle);
+        BeginRun();
+        RunSeconds(0.3f);
+        var body = Runner.SceneObject.GetComponent<Damageable>()!;
+        body.DealDamage(5, Damageable.Team.Enemy);
+        // The next level stands up in the same frame the old one goes.
+        Engine.Destroy(Level.SceneObject);
+        Engine.Scenes.Active.Add(Ropedrop.Content.BattleTemplates.Kit());
+        RunFrames(3);
+
+        Assert.Same(body, Runner.SceneObject.GetComponent<Damageable>());
+        Assert.True(body.Enabled);
+        Assert.Equal(body.MAXHp, body.HP);
+        Assert.Equal([body], Damageable.GetAll(Damageable.Team.Player));
+        Assert.Single(Runner.SceneObject.GetComponentsInChildren<SpellCollector>());
     }
 }

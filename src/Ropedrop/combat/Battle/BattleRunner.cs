@@ -69,7 +69,9 @@ public sealed class BattleRunner : Behaviour
     private void Arm(Player player)
     {
         var obj = player.SceneObject;
+        // The runner lives on from level to level: its body is kept, switched off between battles, and taken up again.
         _body = obj.GetComponent<Damageable>() ?? obj.AddComponent<Damageable>();
+        _body.Enabled = true;
         _body.CurrentTeam = Damageable.Team.Player;
         _body.MAXHp = _runnerHealth;
         _body.ResetHP();
@@ -92,14 +94,19 @@ public sealed class BattleRunner : Behaviour
 
     private void Disarm()
     {
+        if (_rig is not null && _rig.IsLive)
+        {
+            // Out of sight at once: the next battle's rig must not find this one while it waits for removal.
+            _rig.SetActive(false);
+            _rig.Engine?.Destroy(_rig);
+        }
         if (_body is not null)
         {
             _body.OnDeath -= RunnerFell;
-            if (_body.SceneObject.IsLive)
-                _body.Engine?.Destroy((Component)_body);
+            // A battle that has already taken the runner up keeps its body switched on.
+            if (_body.SceneObject.GetComponentInChildren<SpellCollector>() is null)
+                _body.Enabled = false;
         }
-        if (_rig is not null && _rig.IsLive)
-            _rig.Engine?.Destroy(_rig);
         _body = null;
         _collector = null;
         _rig = null;
