@@ -40,6 +40,8 @@ public abstract class RunnerWorldTest : GameWorldTest
     {
         SaveSystem.Save(LevelManager.LevelIndexKey, index);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, index);
+        // The level manager keeps the index it read first; a second level in one test needs it read again.
+        LevelManager.ForgetLevelIndex();
         LoadGame();
     }
 
