@@ -46,6 +46,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(GameHud.Build(coins));
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
         scene.Add(TouchLayer());
+        scene.Add(RunControls.Build());
     }
 
     private static SceneObject FlowController(Currency coins)

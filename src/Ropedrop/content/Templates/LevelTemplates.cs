@@ -51,6 +51,8 @@ public static class LevelTemplates
             Register(name, factory);
         foreach (var (name, factory, takes) in TemplateTuning.Tunable)
             Register(name, factory, takes);
+        foreach (var (name, factory) in TutorialTemplates.All)
+            Register(name, factory);
     }
 
     public static IEnumerable<string> Names => _factories.Keys;
@@ -106,6 +108,22 @@ public static class LevelTemplates
         return level;
     }
 
+    /// <summary>
+    /// The known names nearest a mistyped one: those that share its first letters, else all of them. The whole
+    /// list runs to a hundred names, too long to read in a report.
+    /// </summary>
+    private static string Suggestions(string wrong)
+    {
+        for (var length = Math.Min(4, wrong.Length); length >= 2; length--)
+        {
+            var start = wrong[..length];
+            var near = Names.Where(n => n.StartsWith(start, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+            if (near.Count > 0)
+                return "did you mean: " + string.Join(", ", near) + "?";
+        }
+        return "known: " + string.Join(", ", Names.Order(StringComparer.Ordinal));
+    }
+
     /// <summary>What is wrong with a placement: an unknown template, a repeat out of 1 to <see cref="MaxRepeat"/>, an override the template does not take.</summary>
     public static IEnumerable<string> Problems(TemplatePlacement placement, TemplateOverrides? overrides = null)
     {
@@ -116,7 +134,7 @@ public static class LevelTemplates
         }
         if (!Has(placement.Template))
         {
-            yield return $"places the template \"{placement.Template}\", which does not exist (known: {string.Join(", ", Names)})";
+            yield return $"places the template \"{placement.Template}\", which does not exist ({Suggestions(placement.Template)})";
             yield break;
         }
         if (placement.Repeat is < 1 or > MaxRepeat)

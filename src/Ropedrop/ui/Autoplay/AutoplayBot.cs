@@ -27,6 +27,7 @@ public sealed class AutoplayBot : EngineModule
         [typeof(LosePopup)] = "RestartButton",
         [typeof(PausePopup)] = "ResumeButton",
         [typeof(SettingsPopup)] = "CloseButton",
+        [typeof(TutorialPopup)] = "ContinueArea",
     };
 
     private readonly InjectedInput _input;
