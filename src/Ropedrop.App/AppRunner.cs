@@ -31,6 +31,8 @@ public static class AppRunner
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        if (line.Debug)
+            Ropedrop.Services.PlatformServices.DebugTools = true;
         try
         {
             return Play(line, host);

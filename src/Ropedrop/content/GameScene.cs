@@ -47,6 +47,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
         scene.Add(TouchLayer());
         scene.Add(RunControls.Build());
+        scene.Add(DeveloperOverlay.Build());
     }
 
     private static SceneObject FlowController(Currency coins)

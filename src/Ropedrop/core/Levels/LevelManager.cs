@@ -81,6 +81,9 @@ public sealed class LevelManager : Behaviour
         Generate(LastLevelTemplate);
     }
 
+    /// <summary>A developer jump: the level of <paramref name="index"/> (kept within the level list) is built on the next restart.</summary>
+    public static void JumpTo(int index) => LevelIndex = Math.Clamp(index, 0, TutorialCount + MainCount() - 1);
+
     /// <summary>Unlocks one more level; after the last main level play goes on from the first main level.</summary>
     public static void UnlockNextLevel()
     {
