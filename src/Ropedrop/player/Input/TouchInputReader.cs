@@ -45,9 +45,19 @@ public class TouchInputReader : Behaviour, IInputReader
     {
         if (Pointer.PointerHeld && !Pointer.PointerDown && Vector2.Distance(Pointer.PointerPosition, _pressPosition) > InputState.MultiClickPixels)
             _pressWasDrag = true;
-        if (GameLogic.Instance is { } logic && logic.States.IsStarted && Pointer.PointerDown)
+        if (!Pointer.PointerDown)
+            return;
+        if (GameLogic.Instance is { } logic && logic.States.IsStarted && !logic.States.IsPaused && !PressedOnWidget())
             OnPointerDown();
+        else
+            // A press on a widget, or on a popup over a paused or idle game (the tap that dismisses the tutorial),
+            // starts no double tap.
+            _lastClickTime = float.NegativeInfinity;
     }
+
+    /// <summary>Whether the press landed on a widget (a button, the debug handle) rather than on the steering surface.</summary>
+    private bool PressedOnWidget() =>
+        Engine!.GetModule<Platform.Widgets.UiInputModule>()?.Raycast(Pointer.PointerPosition) is { } hit && hit.GetComponent<TouchPanel>() is null;
 
     public virtual void OnPointerDown()
     {

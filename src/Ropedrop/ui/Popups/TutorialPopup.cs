@@ -27,6 +27,7 @@ public sealed class TutorialPopup : Popup
     public Text? _hintText;
 
     private bool _paused;
+    private bool _resumePending;
     private Tween? _fade;
 
     public bool IsStarted { get; private set; }
@@ -60,11 +61,10 @@ public sealed class TutorialPopup : Popup
         IsStarted = false;
         _fade?.Kill();
         _fade = null;
-        if (_paused)
-        {
-            _paused = false;
-            SetGamePaused(false);
-        }
+        // The game resumes after this frame's behaviours have seen the press, so the press that ends the
+        // tutorial is not taken for the start of a double tap or a steer.
+        _resumePending = _paused;
+        _paused = false;
         Close();
         Ended?.Invoke();
     }
@@ -104,6 +104,24 @@ public sealed class TutorialPopup : Popup
     {
         StartTutorial();
         Callbacks.Closed.AddListener(EndTutorial);
+    }
+
+    protected override void OnLateFrame() => ResumeIfPending();
+
+    protected override void OnDisabled() => ResumeIfPending();
+
+    protected override void OnDestroyed()
+    {
+        ResumeIfPending();
+        base.OnDestroyed();
+    }
+
+    private void ResumeIfPending()
+    {
+        if (!_resumePending)
+            return;
+        _resumePending = false;
+        SetGamePaused(false);
     }
 
     protected override void OnFrame()
