@@ -17,7 +17,7 @@ public abstract class GameTest : IDisposable
 
     internal World World { get; }
 
-    protected MemoryPreferenceStore Store => World.Store;
+    protected PreferenceStoreBase Store => World.Store;
 
     protected GameContext Game => World.Game;
 

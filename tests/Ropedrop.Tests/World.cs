@@ -10,7 +10,7 @@ namespace Ropedrop.Tests;
 /// <summary>A game composed on a headless engine over an in-memory store, torn down after the test.</summary>
 internal sealed class World : IDisposable
 {
-    public World(MemoryPreferenceStore? store = null, string? contentRoot = null, ResourceLibrary? content = null)
+    public World(PreferenceStoreBase? store = null, string? contentRoot = null, ResourceLibrary? content = null)
     {
         Host = new HeadlessHost();
         StandardModules.Install(Host.Engine);
@@ -28,7 +28,7 @@ internal sealed class World : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public MemoryPreferenceStore Store { get; }
+    public PreferenceStoreBase Store { get; }
 
     public GameContext Game { get; }
 

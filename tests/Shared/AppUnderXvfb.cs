@@ -23,9 +23,33 @@ internal static class AppUnderXvfb
         throw new InvalidOperationException($"No Ropedrop.slnx above {AppContext.BaseDirectory}.");
     }
 
-    public static (int ExitCode, string Output) Run(params string[] appArgs)
+    public static (int ExitCode, string Output) Run(params string[] appArgs) => RunDll(_appDll.Value, appArgs);
+
+    /// <summary>Runs a throwaway copy of the built app, changed first by <paramref name="alter"/> (given the copy's folder).</summary>
+    public static (int ExitCode, string Output) RunCopy(Action<string> alter, params string[] appArgs)
     {
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", _appDll.Value };
+        var built = Path.GetDirectoryName(_appDll.Value)!;
+        var copy = Path.Combine(Path.GetTempPath(), $"ropedrop-app-copy-{Guid.NewGuid():N}");
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(built, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            alter(copy);
+            return RunDll(Path.Combine(copy, Path.GetFileName(_appDll.Value)), appArgs);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static (int ExitCode, string Output) RunDll(string dll, string[] appArgs)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll };
         args.AddRange(appArgs);
         return Exec(XvfbRun.Path!, args);
     }

@@ -16,6 +16,7 @@ namespace Ropedrop.Platform.Desktop.Hosting;
 public sealed class DesktopHost : IGameHost
 {
     private readonly HostOptions _options;
+    private readonly ManualClock? _steadyClock;
     private readonly int _thread;
     private readonly RaylibRenderer _renderer;
     private readonly RenderWorld _world;
@@ -30,7 +31,7 @@ public sealed class DesktopHost : IGameHost
         _options = options;
         _thread = Environment.CurrentManagedThreadId;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         _windowOpen = true;
@@ -38,7 +39,8 @@ public sealed class DesktopHost : IGameHost
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Engine = new Engine(new StopwatchClock(), new RaylibInputSource());
+        IClock clock = options.FrameSeconds is not null ? _steadyClock = new ManualClock() : new StopwatchClock();
+        Engine = new Engine(clock, new RaylibInputSource());
         try
         {
             _world = InstallModules(Engine, new RaylibAudioDevice());
@@ -91,8 +93,10 @@ public sealed class DesktopHost : IGameHost
             throw new InvalidOperationException("The window host must run on the thread that created it.");
         var limit = maxFrames ?? int.MaxValue;
         var frames = 0;
+        using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStatsWriter(statsPath) : null;
         while (frames < limit && !Application.QuitRequested && !Raylib.WindowShouldClose())
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
@@ -100,20 +104,28 @@ public sealed class DesktopHost : IGameHost
             _hadFocus |= focused;
             Engine.Running = focused || !_hadFocus || !PauseWhenUnfocused;
 
+            if (_steadyClock is not null)
+                _steadyClock.Advance(_options.FrameSeconds!.Value);
             Engine.Frame();
             frames++;
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs);
         }
         RunExitHooks();
         return frames;
     }
 
+    private double _uiMs;
+    private double _drawMs;
+
     private void DrawFrame(string? screenshot)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var frame = _world.Frame;
         _renderer.Draw(frame);
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var paint in OverlayPainters)
         {
             try
@@ -129,7 +141,10 @@ public sealed class DesktopHost : IGameHost
             ScreenshotWriter.Save(path);
         if (screenshot is not null)
             ScreenshotWriter.Save(screenshot);
+        var painted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _uiMs = FrameTimings.Milliseconds(drawn, painted);
+        _drawMs = FrameTimings.Milliseconds(start, drawn) + FrameTimings.Milliseconds(painted, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     private void ApplyFrameRate()

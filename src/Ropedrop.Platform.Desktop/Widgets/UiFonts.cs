@@ -7,6 +7,9 @@ namespace Ropedrop.Platform.Desktop.Widgets;
 /// The UI's two font faces, loaded once with the glyphs the game's texts use: Latin, Latin-1, Cyrillic, digits and
 /// common punctuation. Raylib can load fonts without a window, but their atlas textures need the GL context, so
 /// this is called from the window thread after the window exists. Loading installs the matching text measurer.
+/// Each file is looked over first (<see cref="FontFileCheck"/>), since the native loader crashes on a damaged
+/// one; a face whose file is unusable falls back to the next one found on the system and then to raylib's
+/// built-in font, with one warning naming the file.
 /// </summary>
 public static class UiFonts
 {
@@ -29,12 +32,12 @@ public static class UiFonts
         if (_regular is not null)
             return;
         var codepoints = Codepoints();
-        _regular = Load(FontLocator.Find(bold: false), codepoints);
-        _bold = Load(FontLocator.Find(bold: true), codepoints);
+        _regular = Load(bold: false, codepoints);
+        _bold = Load(bold: true, codepoints);
         TextMeasure.Current = new RaylibTextMeasurer();
     }
 
-    /// <summary>Frees the atlases (window thread, before the window closes) and goes back to the approximate measurer.</summary>
+    /// <summary>Frees the atlases (window thread, before the window closes; raylib keeps its built-in font) and goes back to the approximate measurer.</summary>
     public static void Unload()
     {
         if (_regular is { } r)
@@ -55,11 +58,32 @@ public static class UiFonts
         return list.ToArray();
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font Load(bool bold, int[] codepoints)
+    {
+        var refused = new List<string>();
+        foreach (var path in FontLocator.Candidates(bold))
+        {
+            var problem = FontFileCheck.Problem(path);
+            if (problem is null && TryLoad(path, codepoints) is { } font)
+            {
+                if (refused.Count > 0)
+                    Log.Warning($"{string.Join("; ", refused)}. {path} is used instead.");
+                return font;
+            }
+            refused.Add($"The UI font {path} cannot be used ({problem ?? "the font loader made no glyphs of it"})");
+        }
+        if (refused.Count == 0)
+            refused.Add($"The UI font {(bold ? FontLocator.BoldFile : FontLocator.RegularFile)} was not found; ./setup installs it");
+        Log.Warning($"{string.Join("; ", refused)}. The built-in font is used instead, which lacks some letters.");
+        return Raylib.GetFontDefault();
+    }
+
+    private static Font? TryLoad(string path, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
-            throw new InvalidOperationException($"The UI font {path} could not be loaded (is it a TrueType file, and does the window exist?).");
+        // On failure raylib hands back its built-in font rather than an error.
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return null;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

@@ -2,6 +2,8 @@ namespace Ropedrop.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Detail for the log file only, such as the window and sound libraries' own chatter.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -10,12 +12,16 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine log with three levels. Lines go to every attached sink; the console sink is
-/// attached by the executable, tests attach a <see cref="LogCapture"/>.
+/// The engine log with four levels. Lines go to every attached sink; the console sink is
+/// attached by the executable, tests attach a <see cref="LogCapture"/>. A sink that throws is
+/// skipped for that line (said once on the console), so logging never stops the game.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> _sinks = [];
+    private static bool _sinkFailureShown;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -29,7 +35,30 @@ public static class Log
         lock (_sinks)
         {
             for (var i = 0; i < _sinks.Count; i++)
-                _sinks[i](entry);
+            {
+                try
+                {
+                    _sinks[i](entry);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    SinkFailed(e);
+                }
+            }
+        }
+    }
+
+    private static void SinkFailed(Exception e)
+    {
+        if (_sinkFailureShown)
+            return;
+        _sinkFailureShown = true;
+        try
+        {
+            Console.Error.WriteLine($"[warning] A log output failed ({e.GetType().Name}: {e.Message}); its lines are lost.");
+        }
+        catch (IOException)
+        {
         }
     }
 

@@ -18,8 +18,18 @@ namespace Ropedrop.Platform.Storage;
 /// changes stay pending and are tried again after another delay.
 /// </para>
 /// <para>
-/// A file that cannot be read or understood is renamed to "&lt;file&gt;.damaged-&lt;UTC time&gt;",
-/// a warning names it and the problem, and the store starts empty. Nothing here throws to the game.
+/// A file that cannot be understood is renamed to "&lt;file&gt;.damaged-&lt;UTC time&gt;", a warning
+/// names it and the problem, and the store starts empty. A file that cannot be read at all (no
+/// permission) is not damaged: it is left alone, nothing is ever written over it, and play goes on
+/// without saving. Nothing here throws to the game.
+/// </para>
+/// <para>
+/// When progress cannot be kept (a full disk, an unwritable or missing data folder, a folder where
+/// the file or its temporary file belongs, an unreadable file) one warning says so and
+/// <see cref="SaveProblem"/> holds a line for the player until a write works again, which is logged
+/// once too. Writes go on being tried after each delay. The temporary file is always created
+/// afresh, after removing whatever is at its name, so a link planted there is never written through;
+/// a link at the file's own name is replaced by the rename, never followed.
 /// </para>
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
@@ -30,6 +40,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private readonly IPreferenceFileSystem _files;
     private bool _dirty;
     private double _pendingSeconds;
+    private bool _unreadable;
+    private string? _saveProblem;
 
     public FilePreferenceStore()
         : this(DefaultPath)
@@ -54,6 +66,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     public double WriteDelaySeconds { get; }
 
     public bool HasUnsavedChanges => _dirty;
+
+    /// <inheritdoc/>
+    public override string? SaveProblem => _saveProblem;
 
     /// <summary>Advances the write delay by one frame's real time and writes when it has run out.</summary>
     public void Tick(double realSeconds)
@@ -84,11 +99,16 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
     private void Write()
     {
+        // A file that could not be read may still hold the player's progress: never write over it.
+        if (_unreadable)
+            return;
+        var folder = Path.GetDirectoryName(FilePath)!;
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-                _files.CreateDirectory(folder);
+            PrepareFolder(folder);
+            ClearTemporary();
+            if (_files.KindOf(FilePath) == PreferencePathKind.Folder)
+                throw new BlockedWrite($"{FilePath} is a folder, not a file");
             using (var stream = _files.CreateFile(TemporaryPath))
             {
                 PreferenceFileFormat.Write(Slots, stream);
@@ -98,64 +118,160 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
                     stream.Flush();
             }
             _files.Replace(TemporaryPath, FilePath);
+            _files.SyncFolder(folder);
             _dirty = false;
+            WriteWorks();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _pendingSeconds = 0;
+            DeleteTemporary();
+            WriteFails(FileProblem.Describe(ex));
+        }
+    }
+
+    private void PrepareFolder(string folder)
+    {
+        switch (_files.KindOf(folder))
+        {
+            case PreferencePathKind.File:
+                throw new BlockedWrite($"{folder} is a file, not a folder");
+            case PreferencePathKind.Missing:
+                _files.CreateDirectory(folder);
+                break;
+        }
+    }
+
+    /// <summary>Removes what an earlier, cut-off write left, or a link someone put in its place.</summary>
+    private void ClearTemporary()
+    {
+        switch (_files.KindOf(TemporaryPath))
+        {
+            case PreferencePathKind.Link:
+                Log.Warning($"{TemporaryPath} was a link; it was removed so that the preference file is never written through it.");
+                _files.DeleteFile(TemporaryPath);
+                break;
+            case PreferencePathKind.File:
+                _files.DeleteFile(TemporaryPath);
+                break;
+            case PreferencePathKind.Folder:
+                throw new BlockedWrite($"{TemporaryPath} is a folder, so the new file cannot be written beside the old one");
+        }
+    }
+
+    private void DeleteTemporary()
+    {
+        try
+        {
+            if (_files.KindOf(TemporaryPath) is PreferencePathKind.File or PreferencePathKind.Link)
+                _files.DeleteFile(TemporaryPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _pendingSeconds = 0;
-            TryDelete(TemporaryPath);
-            Log.Warning($"Could not write the preference file {FilePath}: {ex.Message}. The previous file is kept; the write will be tried again.");
+            // A stale temporary file is harmless: the next write removes it first.
         }
+    }
+
+    /// <summary>Says once that progress is not being kept; the retries that follow stay quiet until one works.</summary>
+    private void WriteFails(string reason)
+    {
+        if (_saveProblem is not null)
+            return;
+        _saveProblem = $"Progress cannot be saved to {FilePath}: {reason}.";
+        var kept = _files.KindOf(FilePath) == PreferencePathKind.File ? " The progress saved there before is kept as it was." : "";
+        var every = WriteDelaySeconds.ToString("0.##", CultureInfo.InvariantCulture);
+        Log.Warning($"{_saveProblem}{kept} Play goes on; saving is tried again every {every} s, and this is reported once until it works.");
+    }
+
+    private void WriteWorks()
+    {
+        if (_saveProblem is null)
+            return;
+        _saveProblem = null;
+        Log.Info($"Progress is saved to {FilePath} again.");
     }
 
     private void Load()
     {
-        if (!_files.FileExists(FilePath))
-            return;
+        switch (_files.KindOf(FilePath))
+        {
+            case PreferencePathKind.Missing:
+                return;
+            case PreferencePathKind.Folder:
+                WriteFails($"{FilePath} is a folder, not a file");
+                return;
+        }
+        string text;
         try
         {
-            ReplaceAll(PreferenceFileFormat.Read(_files.ReadAllText(FilePath)));
+            text = _files.ReadAllText(FilePath);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // gone since it was seen, or a link to nothing: there is no progress to keep
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            CannotRead(FileProblem.Describe(ex));
+            return;
+        }
+        try
+        {
+            ReplaceAll(PreferenceFileFormat.Read(text));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // Whatever is wrong with the file, the game must start: set it aside and begin empty.
-            SetAside(ex.Message);
+            SetAside(FileProblem.Describe(ex));
         }
+    }
+
+    /// <summary>A file that exists but cannot be read is not damaged: it is left alone and nothing is saved over it.</summary>
+    private void CannotRead(string reason)
+    {
+        _unreadable = true;
+        _saveProblem = $"Progress cannot be saved: {FilePath} cannot be read.";
+        Log.Warning($"The preference file {FilePath} cannot be read ({reason}). It is left as it is and never written over; play goes on from defaults without saving.");
     }
 
     private void SetAside(string problem)
     {
-        var aside = FreeDamagedName();
         try
         {
-            _files.Move(FilePath, aside);
+            var aside = MoveAside(FilePath, "damaged", _files);
             Log.Warning($"The preference file {FilePath} is damaged ({problem}). It was moved to {aside}; play goes on from defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The preference file {FilePath} is damaged ({problem}) and could not be moved aside ({ex.Message}); play goes on from defaults.");
+            Log.Warning($"The preference file {FilePath} is damaged ({problem}) and could not be moved aside ({FileProblem.Describe(ex)}); play goes on from defaults.");
         }
     }
 
-    private string FreeDamagedName()
+    /// <summary>
+    /// Renames the file at <paramref name="path"/> to "&lt;path&gt;.&lt;label&gt;-&lt;UTC time&gt;", adding "-1", "-2"...
+    /// when that name is taken (two in one second), and returns the name it got.
+    /// </summary>
+    public static string MoveAside(string path, string label, IPreferenceFileSystem? files = null)
     {
-        var stem = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var name = stem;
-        for (var n = 1; _files.FileExists(name); n++)
-            name = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return name;
+        files ??= PhysicalPreferenceFileSystem.Instance;
+        var stem = path + "." + label + "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (var n = 0; ; n++)
+        {
+            var name = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (files.KindOf(name) != PreferencePathKind.Missing)
+                continue;
+            try
+            {
+                files.Move(path, name);
+                return name;
+            }
+            catch (IOException) when (files.KindOf(name) != PreferencePathKind.Missing && n < 1000)
+            {
+                // Taken between the look and the move: try the next name.
+            }
+        }
     }
 
-    private void TryDelete(string path)
-    {
-        try
-        {
-            if (_files.FileExists(path))
-                _files.DeleteFile(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next write truncates it.
-        }
-    }
+    /// <summary>A write that cannot work as things stand; its message is the reason, worded for the player.</summary>
+    private sealed class BlockedWrite(string reason) : IOException(reason);
 }

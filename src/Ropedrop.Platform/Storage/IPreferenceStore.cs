@@ -32,4 +32,13 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes to lasting storage now (a no-op for stores that keep nothing).</summary>
     void Flush();
+
+    /// <summary>
+    /// Null while progress is being kept. Otherwise one short sentence for the player saying that progress cannot
+    /// be saved and where (for example "Progress cannot be saved to /home/me/.local/share/ropedrop/prefs.json: No
+    /// space left on device."). It is set as soon as a write fails or the saved file turns out unreadable, and goes
+    /// back to null once a write works again. The game polls it (say once a frame) and shows it as a notice in the
+    /// window while it is set; the log already has the details, said once.
+    /// </summary>
+    string? SaveProblem => null;
 }

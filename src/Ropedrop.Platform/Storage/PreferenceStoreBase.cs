@@ -47,6 +47,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract void Flush();
 
+    /// <inheritdoc cref="IPreferenceStore.SaveProblem"/>
+    public virtual string? SaveProblem => null;
+
     protected virtual void OnChanged()
     {
     }

@@ -27,29 +27,41 @@ public static class FontLocator
     /// <summary>The path of the regular or bold face; a clear error naming every place looked at when none is found.</summary>
     public static string Find(bool bold, IReadOnlyList<string>? folders = null, bool askFontconfig = true)
     {
-        var file = bold ? BoldFile : RegularFile;
         var searched = new List<string>();
-        foreach (var folder in folders ?? [ContentFolder])
+        foreach (var (path, exists) in Places(bold, folders, askFontconfig))
         {
-            var path = Path.Combine(folder, file);
-            if (File.Exists(path))
+            if (exists)
                 return path;
             searched.Add(path);
         }
-        if (askFontconfig && FromFontconfig(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans:style=Book") is { } found
-            && Path.GetFileName(found).Equals(file, StringComparison.OrdinalIgnoreCase))
-            return found;
-        searched.Add("fontconfig (fc-match)");
-        foreach (var folder in folders is null ? SystemFolders : [])
-        {
-            var path = Path.Combine(folder, file);
-            if (File.Exists(path))
-                return path;
-            searched.Add(path);
-        }
+        var file = bold ? BoldFile : RegularFile;
         throw new FileNotFoundException(
             $"The UI font {file} was not found. Looked in: {string.Join(", ", searched)}. " +
             "Put the DejaVu Sans files in content/fonts, or install the package fonts-dejavu-core.", file);
+    }
+
+    /// <summary>Every existing file of the face, best first: the one <see cref="Find"/> picks, then the ones to fall back on.</summary>
+    public static IEnumerable<string> Candidates(bool bold, IReadOnlyList<string>? folders = null, bool askFontconfig = true) =>
+        Places(bold, folders, askFontconfig).Where(p => p.Exists).Select(p => p.Path).Distinct(StringComparer.Ordinal);
+
+    private static IEnumerable<(string Path, bool Exists)> Places(bool bold, IReadOnlyList<string>? folders, bool askFontconfig)
+    {
+        var file = bold ? BoldFile : RegularFile;
+        foreach (var folder in folders ?? [ContentFolder])
+        {
+            var path = Path.Combine(folder, file);
+            yield return (path, File.Exists(path));
+        }
+        if (askFontconfig && FromFontconfig(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans:style=Book") is { } found
+            && Path.GetFileName(found).Equals(file, StringComparison.OrdinalIgnoreCase))
+            yield return (found, true);
+        else
+            yield return ("fontconfig (fc-match)", false);
+        foreach (var folder in folders is null ? SystemFolders : [])
+        {
+            var path = Path.Combine(folder, file);
+            yield return (path, File.Exists(path));
+        }
     }
 
     private static string? FromFontconfig(string pattern)

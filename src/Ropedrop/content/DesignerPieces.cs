@@ -4,6 +4,7 @@ using Ropedrop.Core.Channels;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Players;
 using Ropedrop.Players.Input;
 using Ropedrop.Runner;
@@ -101,7 +102,6 @@ public static class DesignerPieces
         new(typeof(BoxTrigger), "fires when a collider comes into a box around it"),
         new(typeof(State), "a state of a scene machine: its object shows while it is current"),
         new(typeof(StateMachineBehaviour), "runs a scene state machine, one transition a frame at most"),
-        new(typeof(DirectCounterView), "shows a number as it is"),
         new(typeof(ImageFillView), "a filled image showing a value from 0 to 1"),
         new(typeof(CircleFillView), "a full-circle fill showing a value"),
         new(typeof(SemicircleFillView), "a half-circle fill showing a value"),
@@ -113,9 +113,18 @@ public static class DesignerPieces
         new(typeof(RangeTextView), "a current value against a limit, as \"3/10\""),
         new(typeof(Progressbar), "the older bar scaled by points over the maximum"),
         new(typeof(FillingBarZones), "equal zone lines across a bar"),
-        new(typeof(TabGroup), "tab buttons and their pages, one open at a time"),
-        new(typeof(TabButton), "one button of a tab group"),
-        new(typeof(TabGroupElement), "the page of one tab"),
+        new(typeof(MonoUnlock), "a lock in a scene that fires its locked or unlocked action"),
+        new(typeof(VisualVariant), "an object shown only in its world variant"),
+        new(typeof(SkinVariant), "an object shown only while its outfit is worn"),
+        new(typeof(CurrencyProgressPresenter), "shows a balance as a share of its start count in a fill view"),
+        new(typeof(DragObject), "a body the player presses and drags over the ground, resting on the nearest ground under the pointer"),
+        new(typeof(PhysicCalculatedBody), "a body put back after a physics flight preview, its listed behaviours off meanwhile"),
+        new(typeof(PhysicReact), "a base for contact reactions that ignore the contacts of a physics flight preview"),
+        new(typeof(RigidbodyPhysicBodyWrapper), "a rigid body seen through its velocities, for a preview to drive"),
+        new(typeof(LookAtCamera), "faces the way the camera faces, so a flat sign reads square-on"),
+        new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
+        new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
+        new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

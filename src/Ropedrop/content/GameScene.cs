@@ -1,3 +1,4 @@
+using Ropedrop.UI;
 using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Analytics;
@@ -35,6 +36,7 @@ public sealed class GameScene : ISceneDefinition
 
         scene.Add(FlowController(coins));
         scene.Add(WinPayoutObject(coins));
+        scene.Add(CollectionObject());
         scene.Add(LevelBuilder());
         var controller = Controller();
         scene.Add(controller);
@@ -44,6 +46,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(Sun());
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));
+        scene.Add(SaveProblemNotice.Build().SceneObject);
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
         scene.Add(TouchLayer());
         scene.Add(RunControls.Build());
@@ -72,6 +75,15 @@ public sealed class GameScene : ISceneDefinition
     {
         var obj = new SceneObject("Win payout");
         obj.AddComponent<CoinsPayout>().Currency = coins;
+        return obj;
+    }
+
+    /// <summary>Opens what the levels passed unlock, and dresses each level in the chosen world theme.</summary>
+    private static SceneObject CollectionObject()
+    {
+        var obj = new SceneObject("Collection");
+        obj.AddComponent<CollectionProgress>();
+        obj.AddComponent<ThemeApplier>();
         return obj;
     }
 

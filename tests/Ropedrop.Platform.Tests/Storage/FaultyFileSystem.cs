@@ -2,7 +2,10 @@ using Ropedrop.Platform.Storage;
 
 namespace Ropedrop.Platform.Tests.Storage;
 
-/// <summary>The real disk, except that writes can be made to break after a number of bytes or at the rename.</summary>
+/// <summary>
+/// The real disk, except that writes can be made to break after a number of bytes, at the file's creation or at the
+/// rename, and reads can be refused; it keeps a list of the changes it made, in order.
+/// </summary>
 internal sealed class FaultyFileSystem : IPreferenceFileSystem
 {
     private readonly PhysicalPreferenceFileSystem _disk = PhysicalPreferenceFileSystem.Instance;
@@ -11,15 +14,26 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
 
     public bool FailReplace { get; set; }
 
+    /// <summary>Thrown by every attempt to create a file or a folder, as a read-only or vanished folder would.</summary>
+    public Exception? FailCreate { get; set; }
+
+    /// <summary>Thrown by every read, as a file without read permission would.</summary>
+    public Exception? FailRead { get; set; }
+
     public int FilesCreated { get; private set; }
 
-    public bool FileExists(string path) => _disk.FileExists(path);
+    public List<string> Changes { get; } = [];
 
-    public string ReadAllText(string path) => _disk.ReadAllText(path);
+    public PreferencePathKind KindOf(string path) => _disk.KindOf(path);
+
+    public string ReadAllText(string path) => FailRead is { } e ? throw e : _disk.ReadAllText(path);
 
     public Stream CreateFile(string path)
     {
+        if (FailCreate is { } e)
+            throw e;
         FilesCreated++;
+        Changes.Add("create " + System.IO.Path.GetFileName(path));
         var stream = _disk.CreateFile(path);
         return FailAfterBytes is { } limit ? new BreakingStream(stream, limit) : stream;
     }
@@ -28,14 +42,34 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
     {
         if (FailReplace)
             throw new IOException("rename refused");
+        Changes.Add($"replace {System.IO.Path.GetFileName(destinationPath)}");
         _disk.Replace(sourcePath, destinationPath);
     }
 
-    public void Move(string sourcePath, string destinationPath) => _disk.Move(sourcePath, destinationPath);
+    public void Move(string sourcePath, string destinationPath)
+    {
+        Changes.Add($"move {System.IO.Path.GetFileName(sourcePath)}");
+        _disk.Move(sourcePath, destinationPath);
+    }
 
-    public void DeleteFile(string path) => _disk.DeleteFile(path);
+    public void DeleteFile(string path)
+    {
+        Changes.Add("delete " + System.IO.Path.GetFileName(path));
+        _disk.DeleteFile(path);
+    }
 
-    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+    public void CreateDirectory(string path)
+    {
+        if (FailCreate is { } e)
+            throw e;
+        _disk.CreateDirectory(path);
+    }
+
+    public void SyncFolder(string path)
+    {
+        Changes.Add("sync " + System.IO.Path.GetFileName(path));
+        _disk.SyncFolder(path);
+    }
 
     private sealed class BreakingStream(Stream inner, int limit) : Stream
     {

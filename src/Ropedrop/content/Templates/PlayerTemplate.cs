@@ -1,17 +1,19 @@
 using System.Numerics;
 using Ropedrop.Core.Config;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Players;
 using Ropedrop.Runner;
 
 namespace Ropedrop.Content;
 
 /// <summary>
-/// The runner: a blue humanoid with a money bag on its back that grows with the money, a point above the bag
+/// The runner: a humanoid dressed in the selected outfit (blue by default) with a money bag on its back that grows with the money, a point above the bag
 /// where coins fly to, a trigger capsule on a kinematic body (triggers need a body on one side), and every
 /// movement logic for both kinds of level.
 /// </summary>
@@ -68,7 +70,10 @@ public static class PlayerTemplate
         player.Mover = movement;
         player.bag = bag;
         player.flyPoint = flyPoint.Transform;
-        root.AddComponent<BlobShadow>().Radius = 0.45f;
+        // Measured from the ground below: over a gap the runner casts no shadow.
+        root.AddComponent<FakeShadow>().Radius = 0.45f;
+        root.AddComponent<RunnerFlight>();
+        OutfitTemplates.Dress(root, SkinsManager.Config);
         return root;
     }
 

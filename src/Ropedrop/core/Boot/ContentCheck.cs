@@ -52,8 +52,21 @@ public static class ContentCheck
         foreach (var name in JsonFilesIn(library, LevelsFolder))
             Check(library, errors, LevelsFolder, name, typeof(LevelDataBase), required: false);
 
-        // A file that breaks a file referring to it is reported from both; once is enough.
-        return errors.DistinctBy(e => e.Message).ToList();
+        // A file that breaks a file referring to it is reported from both; once is enough. A missing file is
+        // reported as missing, not again by every file that names it (every outfit and shop price names the coins).
+        var missing = errors.Where(e => e.Message.Contains(MissingText, StringComparison.Ordinal)).Select(e => e.FilePath).ToList();
+        return errors
+            .Where(e => missing.Contains(e.FilePath) || !missing.Any(file => NamesMissing(library, e, file)))
+            .DistinctBy(e => e.Message).ToList();
+    }
+
+    private const string MissingText = "is missing; the game reads its";
+
+    private static bool NamesMissing(ResourceLibrary library, ContentException error, string missingFile)
+    {
+        var relative = Path.GetRelativePath(library.Root, missingFile).Replace('\\', '/');
+        var path = relative.EndsWith(".json", StringComparison.Ordinal) ? relative[..^5] : relative;
+        return error.Message.Contains("(looked for " + path + ")", StringComparison.Ordinal);
     }
 
     /// <summary>Every configuration type of the game; each is read from its file unless the game builds it in code.</summary>
@@ -69,7 +82,7 @@ public static class ContentCheck
         try
         {
             if (library.Load(path, type) is null && required)
-                errors.Add(new ContentException(library.FilePathOf(path), $"is missing; the game reads its {name} from it"));
+                errors.Add(new ContentException(library.FilePathOf(path), $"{MissingText} {name} from it"));
         }
         catch (ContentException e)
         {

@@ -14,7 +14,8 @@ namespace Ropedrop.UI;
 /// main button, by pressing the pointer at the button's place on screen through the engine's input. During a run
 /// it plays with the same pointer: on a runner level it drags to steer toward coins and around hazards, on a
 /// shooter level it taps the towers. It reports one line per finished level and, with a level limit, quits once
-/// the last of them shows its result popup.
+/// the last of them shows its result popup. With a frame budget it also quits, reporting the level, when one level
+/// (from the end of the one before) takes more frames than that.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
 {
@@ -28,6 +29,8 @@ public sealed class AutoplayBot : EngineModule
         [typeof(PausePopup)] = "ResumeButton",
         [typeof(SettingsPopup)] = "CloseButton",
         [typeof(TutorialPopup)] = "ContinueArea",
+        [typeof(SkinsPopup)] = "CloseButton",
+        [typeof(ShopPopup)] = "CloseButton",
     };
 
     private readonly InjectedInput _input;
@@ -39,15 +42,19 @@ public sealed class AutoplayBot : EngineModule
     private float _runStartedAt;
     private readonly RunPilot _pilot;
     private readonly TowerGunner _gunner;
+    private readonly MetaShopper _shopper;
     private bool _playing;
+    private int _framesThisLevel;
 
-    public AutoplayBot(InjectedInput input, Action<string> report, int? levelLimit = null)
+    public AutoplayBot(InjectedInput input, Action<string> report, int? levelLimit = null, int? levelFrameBudget = null)
     {
         _input = input;
         _report = report;
         _pilot = new RunPilot(input);
         _gunner = new TowerGunner(input);
+        _shopper = new MetaShopper(input, report);
         LevelLimit = levelLimit;
+        LevelFrameBudget = levelFrameBudget;
         EventManager.Add(GameStatesEM.StartGame, () => _runStartedAt = Engine.Time.GameTime).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.EndGame, StopPlaying).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnWin, () => Finish("win")).AddTo(_subscriptions);
@@ -66,6 +73,12 @@ public sealed class AutoplayBot : EngineModule
 
     public int FinishedLevels { get; private set; }
 
+    /// <summary>Frames one level may take before the bot gives up on the run; null for no limit.</summary>
+    public int? LevelFrameBudget { get; }
+
+    /// <summary>Whether the bot stopped the run because a level went over its frame budget.</summary>
+    public bool Stuck { get; private set; }
+
     /// <summary>Whether the bot plays runs itself; without it, it only answers popups.</summary>
     public bool Plays { get; set; } = true;
 
@@ -83,6 +96,13 @@ public sealed class AutoplayBot : EngineModule
 
     protected override void FramePass()
     {
+        if (Stuck || OverBudget())
+            return;
+        if (_shopper.Swiping)
+        {
+            _shopper.StepSwipe();
+            return;
+        }
         var now = Engine.Time.RealTime;
         var top = TopPopup();
         Play(top);
@@ -100,13 +120,25 @@ public sealed class AutoplayBot : EngineModule
             Application.Quit();
             return;
         }
+        if (_shopper.Next(top) is { } place)
+        {
+            _input.Tap(place);
+            _tappedAt = now;
+            return;
+        }
+        if (_shopper.Swiping)
+            return;
         if (AnswerOf(top) is not { } button || !button.IsActiveAndEnabled)
             return;
         _input.Tap(RectTransform.Of(button.SceneObject).GetWorldRect().Center);
         _tappedAt = now;
     }
 
-    protected override void OnShutdown() => _subscriptions.Dispose();
+    protected override void OnShutdown()
+    {
+        _subscriptions.Dispose();
+        _shopper.Dispose();
+    }
 
     /// <summary>Plays the run while one is under way and no popup covers it.</summary>
     private void Play(Popup? top)
@@ -123,6 +155,18 @@ public sealed class AutoplayBot : EngineModule
             _gunner.Drive(Engine, camera, MainController.Instance?.level?.tolpaMover?.CurrentMover?.Position ?? player.Transform.Position);
         else
             _pilot.Drive(Engine, camera, player);
+    }
+
+    private bool OverBudget()
+    {
+        if (LevelFrameBudget is not { } budget || ++_framesThisLevel <= budget)
+            return false;
+        Stuck = true;
+        StopPlaying();
+        _report(string.Create(CultureInfo.InvariantCulture,
+            $"level {LevelManager.CurrentLevelIndex} {LevelManager.CurrentLevelData?.Name ?? ""}: not finished within {budget} frames; the run stops"));
+        Application.Quit();
+        return true;
     }
 
     private Platform.Rendering.Camera? Camera() => Engine.GetModule<Platform.Rendering.RenderWorld>()?.MainCamera;
@@ -147,6 +191,7 @@ public sealed class AutoplayBot : EngineModule
     private void Finish(string result)
     {
         FinishedLevels++;
+        _framesThisLevel = 0;
         var name = LevelManager.CurrentLevelData?.Name ?? "";
         var money = (int)MathF.Round(Players.Player.Instance?.bag?.MoneyValue ?? 0);
         _report(ResultLine(LevelManager.CurrentLevelIndex, name, result == "win", Engine.Time.GameTime - _runStartedAt, money));

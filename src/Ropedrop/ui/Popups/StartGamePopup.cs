@@ -15,6 +15,7 @@ public sealed class StartGamePopup : Popup
     public SceneObject? OpenQuestButton;
     public SceneObject? OpenStickyFactorButton;
     public SceneObject? OpenSkinButton;
+    public SceneObject? OpenShopButton;
 
     public static StartGamePopup? Instance
     {
@@ -27,12 +28,22 @@ public sealed class StartGamePopup : Popup
     /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
     public void OpenSettings() => GameScreen.Instance?.Settings();
 
-    // The daily reward, quests and skins screens open by name: their popups join the configuration with their screens.
+    // The daily reward and quests screens open by name: their popups join the configuration with their screens.
     public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Quests, skipBlackButton: true);
 
     public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.StickyFactor, skipBlackButton: true);
 
-    public void OpenSkinPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Skins, skipBlackButton: true);
+    public void OpenSkinPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<SkinsPopup>(skipBlackButton: true);
+    }
+
+    public void OpenShopPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<ShopPopup>(skipBlackButton: true);
+    }
 
     protected override void OnAwake()
     {
@@ -46,5 +57,6 @@ public sealed class StartGamePopup : Popup
         OpenStickyFactorButton?.SetActive(meta.EnableStickyFactor);
         OpenQuestButton?.SetActive(meta.EnableQuests);
         OpenSkinButton?.SetActive(meta.EnableSkinsShop);
+        OpenShopButton?.SetActive(meta.EnableSkinsShop);
     }
 }

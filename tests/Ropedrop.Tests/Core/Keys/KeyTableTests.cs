@@ -21,14 +21,12 @@ public sealed class KeyTableTests(ITestOutputHelper output)
         new(nameof(MainEnumEvent.PrepareLevel), "<LevelDataBase>", "left to scene content: the level about to be rebuilt, for listeners a designer places"),
         new(nameof(CameraEM.StartShake), "()", "raised by content placed in later levels: the death shake is started from a sender in the level"),
         new(nameof(CameraEM.StopShake), "()", "raised by content placed in later levels; the end of a run stops the shake meanwhile"),
-        new(nameof(GenerateEnumEM.SetPlayer), "<Player>", "being fixed: raised typed Player while its hearers take Component, and a Component raise covers for it"),
     ];
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
         new(EventKeys.Popups.Quests, PopupNameScan.Channel, "its template comes with the quests screen; the start popup hides the button until then"),
         new(EventKeys.Popups.StickyFactor, PopupNameScan.Channel, "its template comes with the daily reward screen; the start popup hides the button until then"),
-        new(EventKeys.Popups.Skins, PopupNameScan.Channel, "its template comes with the skins screen; the start popup hides the button until then"),
         new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
         new(EventKeys.Popups.BonusLevel, PopupNameScan.Channel, "opened by the bonus levels still to come"),
         new(EventKeys.Popups.Chest, PopupNameScan.Channel, "opened by the key chest still to come"),
