@@ -49,6 +49,8 @@ public static class AppRunner
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        if (line.Debug)
+            Ropedrop.Services.PlatformServices.DebugTools = true;
         if (line.Watch)
             engine.AddModule(new ContentWatch());
         try

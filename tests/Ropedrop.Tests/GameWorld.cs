@@ -16,7 +16,14 @@ public abstract class GameWorldTest : GameTest
 {
     private readonly List<DisposeContainer> _watches = [];
 
-    protected GameWorldTest() => SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
+    protected GameWorldTest()
+    {
+        SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
+        // The tutorial levels are the shipped levels most tests play; their hints would pause those runs. Tests
+        // of the hints take the marks off again.
+        foreach (var hint in TutorialTemplates.Names)
+            Ropedrop.Persistence.SaveSystem.Save(ShowTutorialAction.SeenKey(hint), 1);
+    }
 
     protected Engine Engine => World.Engine;
 

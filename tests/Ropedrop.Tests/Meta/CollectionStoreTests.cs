@@ -1,3 +1,4 @@
+using Ropedrop.Services;
 using Ropedrop.Analytics;
 using Ropedrop.Core.Config;
 using Ropedrop.Core.Flow;
@@ -193,12 +194,14 @@ public sealed class CollectionStoreTests : GameTest
         var coins = Item("CoinUpgrade");
         Coins.Count = 39;
 
+        var haptics = new RecordingHaptics();
+        PlatformServices.Haptics = haptics;
         Assert.False(coins.CanBuy());
         Assert.False(ShopHandler.TryBuy(coins));
 
         Assert.Equal(0, coins.CurrentUpgradeIndex);
         Assert.Equal(39, Coins.Count);
-        Assert.Equal(0, ((ShopHandler.CountingHaptics)ShopHandler.Haptics).Calls);
+        Assert.Empty(haptics.Calls);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Ropedrop.Services;
 using Ropedrop.Core.Context;
 using Ropedrop.Meta;
 using Ropedrop.Persistence;
@@ -36,6 +37,8 @@ public sealed class CollectionScreenTests : ScreenTest
     {
         var start = OpenGame();
         Coins.Count = 100;
+        var haptics = new RecordingHaptics();
+        PlatformServices.Haptics = haptics;
         var skins = OpenSkins(start);
 
         TapCard(skins, 1);
@@ -46,7 +49,7 @@ public sealed class CollectionScreenTests : ScreenTest
         Assert.Equal(60, Coins.Count);
         Assert.Equal(1, SkinsManager.SelectedSkinIndex);
         Assert.Contains("sound Upgrade_Successful", Heard);
-        Assert.Equal(1, ((ShopHandler.CountingHaptics)ShopHandler.Haptics).Calls);
+        Assert.Equal(["peek"], haptics.Calls);
         Assert.True(skins._buttonView is not null, "no button view");
         Assert.True(skins._buttonView._text is not null, "no button text");
         Assert.Equal("SELECTED", skins._buttonView._text.Content);

@@ -28,6 +28,7 @@ public sealed class AutoplayBot : EngineModule
         [typeof(LosePopup)] = "RestartButton",
         [typeof(PausePopup)] = "ResumeButton",
         [typeof(SettingsPopup)] = "CloseButton",
+        [typeof(TutorialPopup)] = "ContinueArea",
         [typeof(SkinsPopup)] = "CloseButton",
         [typeof(ShopPopup)] = "CloseButton",
     };
