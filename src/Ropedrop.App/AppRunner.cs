@@ -121,6 +121,9 @@ public static class AppRunner
         if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
             DesktopHost.OverlayPainters.Add(UiPainter.Paint);
         DesktopHost.OnExit = store.Flush;
+        // A window on a desktop shows notifications through the desktop's own service first, the in-game toast after.
+        if (Ropedrop.Services.PlatformServices.DesktopSinks.Count == 0)
+            Ropedrop.Services.PlatformServices.DesktopSinks = [DesktopNotificationSink.ForSession()];
         return desktop;
     }
 
