@@ -1,0 +1,51 @@
+using Ropedrop.Platform.Rendering;
+using System.Numerics;
+using Ropedrop.Platform;
+
+namespace Ropedrop.UI;
+
+/// <summary>Where a falling text appears: around the spawn point, within the ranges (bounds included).</summary>
+public sealed class SpawnParameters
+{
+    public FallingText? template;
+    public Transform? spawnPoint;
+    public SpawnRanges ranges = new();
+}
+
+public sealed class SpawnRanges
+{
+    public Vector2 x = new(-1.5f, 1.5f);
+    public Vector2 y = new(0f, 0.5f);
+    public Vector2 z = new(-1.5f, 1.5f);
+}
+
+public sealed class OptionalSettings
+{
+    public Color color = Color.White;
+}
+
+/// <summary>Each value pops up as a short-lived text (a "+5" over a pickup) that fades out and is removed.</summary>
+public sealed class FallingCounter : CounterViewBase
+{
+    public float _duration = 0.7f;
+    public SpawnParameters _spawn = new();
+    public OptionalSettings _optional = new();
+
+    public override void UpdateValue(int value) => Spawn(value);
+
+    public FallingText? Spawn(int value)
+    {
+        if (_spawn.template is not { } template)
+            return null;
+        var origin = _spawn.spawnPoint?.Position ?? SceneObject.Transform.Position;
+        var r = _spawn.ranges;
+        var position = origin + new Vector3(Rng.Range(r.x.X, r.x.Y), Rng.Range(r.y.X, r.y.Y), Rng.Range(r.z.X, r.z.Y));
+        var text = Instantiate(template, position, Quaternion.Identity, SceneObject.Transform);
+        text.SceneObject.Transform.Position = position;
+        text.SetText(PrepareValue(value));
+        text.SetColor(_optional.color);
+        text.FadeOut();
+        Destroy(text.SceneObject, _duration);
+        return text;
+    }
+}
