@@ -4,6 +4,7 @@ using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Desktop.Widgets;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
+using Ropedrop.Services;
 
 namespace Ropedrop.App;
 
@@ -31,6 +32,7 @@ public static class AppRunner
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        SetClock(line);
         try
         {
             return Play(line, host);
@@ -72,6 +74,15 @@ public static class AppRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>--now starts the game's clock at a given moment, --clock-offset moves it; both run on in real time.</summary>
+    private static void SetClock(CommandLine line)
+    {
+        if (line.Now is { } now)
+            RealClock.Clock = new SystemWallClock { Offset = now - DateTime.UtcNow };
+        if (line.ClockOffsetHours is { } hours)
+            RealClock.Shift = TimeSpan.FromHours(hours);
     }
 
     private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)

@@ -16,6 +16,8 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
+    public DateTime? Now { get; private set; }
+    public double? ClockOffsetHours { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -31,6 +33,9 @@ public sealed class CommandLine
           --screenshot FILE  save a PNG of the last frame to FILE
           --scene NAME       start in a named scene instead of the loader
           --seed N           seed the random source
+          --now TIME         the game's clock starts at TIME (ISO 8601, e.g. 2026-03-01T09:00:00Z; no zone
+                             means UTC) and runs on from there
+          --clock-offset H   move the game's clock H hours on (negative: back), e.g. 25 for the next day
           --bench            run the built-in benchmark and print its figures
           --help             print this text
         """;
@@ -56,6 +61,8 @@ public sealed class CommandLine
                 case "--content": line.ContentDir = ReadText(args, ref i, arg); break;
                 case "--screenshot": line.Screenshot = ReadText(args, ref i, arg); break;
                 case "--scene": line.Scene = ReadText(args, ref i, arg); break;
+                case "--now": line.Now = ReadTime(args, ref i, arg); break;
+                case "--clock-offset": line.ClockOffsetHours = ReadHours(args, ref i, arg); break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }
@@ -67,6 +74,29 @@ public sealed class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{flag} needs a value");
         return args[++i];
+    }
+
+    private static DateTime ReadTime(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        var text = ReadText(args, ref i, flag);
+        const System.Globalization.DateTimeStyles styles =
+            System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal;
+        if (!DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, styles, out var time))
+            throw new CommandLineException($"{flag} needs a date and time such as 2026-03-01T09:00:00Z, not \"{text}\"");
+        return DateTime.SpecifyKind(time, DateTimeKind.Utc);
+    }
+
+    private static double ReadHours(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        // A negative offset is a value here, not a flag.
+        if (i + 1 >= args.Count)
+            throw new CommandLineException($"{flag} needs a value");
+        var text = args[++i];
+        const double limit = 24 * 366 * 100;
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var hours)
+            || !double.IsFinite(hours) || Math.Abs(hours) > limit)
+            throw new CommandLineException($"{flag} needs a number of hours between -{limit} and {limit}, not \"{text}\"");
+        return hours;
     }
 
     private static int ReadInt(IReadOnlyList<string> args, ref int i, string flag, int min)

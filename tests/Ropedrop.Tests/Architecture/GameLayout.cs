@@ -45,6 +45,7 @@ internal static class GameLayout
         new("meta", "Ropedrop.Meta", Layer.Gameplay),
         new("quests", "Ropedrop.Quests", Layer.Gameplay),
         new("toolkit", "Ropedrop.Toolkit", Layer.Gameplay),
+        new("services", "Ropedrop.Services", Layer.Gameplay),
 
         new("core/Flow", "Ropedrop.Core.Flow", Layer.Flow),
         new("core/Boot", "Ropedrop.Core.Boot", Layer.Flow),

@@ -1,3 +1,4 @@
+using Ropedrop.Analytics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 
@@ -15,6 +16,8 @@ public sealed class TowerShooterLogic : Behaviour, IKillableTower
 
     public void Kill()
     {
+        if (isEnable)
+            VariableTracker.AddValue(TrackedKeys.TowersFelled, 1);
         animator?.Play(DeathState);
         isEnable = false;
     }
