@@ -35,7 +35,7 @@ public sealed class MaxScore : ICompleteType, IValidatedContent
 
     public float Progress(VariableData start, VariableData current) => QuestMath.Ratio(Value(start, current), _targetScore);
 
-    public void Validate(ContentProblems problems) => problems.Number("_targetScore", _targetScore, 0f, 1e9f);
+    public void Validate(ContentProblems problems) => problems.Number(nameof(TargetScore), _targetScore, 0f, 1e9f);
 }
 
 /// <summary>Gain (or, in negative mode, lose) an amount of the tracked value after the quest was given.</summary>
@@ -55,7 +55,7 @@ public sealed class GetScore : ICompleteType, IValidatedContent
 
     public float Progress(VariableData start, VariableData current) => QuestMath.Ratio(Value(start, current), _targetScore);
 
-    public void Validate(ContentProblems problems) => problems.Number("_targetScore", _targetScore, 0f, 1e9f);
+    public void Validate(ContentProblems problems) => problems.Number(nameof(TargetScore), _targetScore, 0f, 1e9f);
 }
 
 internal static class QuestMath

@@ -22,6 +22,7 @@ public static class PopupTemplates
         [
             License(), StartGame(), Win(), Lose(), Pause(), Settings(),
             Tutorial(), StepComplete(), BonusLevel(), Chest(),
+            MetaPopupTemplates.StickyFactor(), MetaPopupTemplates.Quests(),
         ],
     };
 
