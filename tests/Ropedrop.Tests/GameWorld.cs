@@ -16,7 +16,11 @@ public abstract class GameWorldTest : GameTest
 {
     private readonly List<DisposeContainer> _watches = [];
 
-    protected GameWorldTest() => SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
+    protected GameWorldTest()
+    {
+        SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
+        TestMeta.TakeTodaysDailyReward();
+    }
 
     protected Engine Engine => World.Engine;
 

@@ -118,9 +118,6 @@ public static class DesignerPieces
         new(typeof(RangeTextView), "a current value against a limit, as \"3/10\""),
         new(typeof(Progressbar), "the older bar scaled by points over the maximum"),
         new(typeof(FillingBarZones), "equal zone lines across a bar"),
-        new(typeof(TabGroup), "tab buttons and their pages, one open at a time"),
-        new(typeof(TabButton), "one button of a tab group"),
-        new(typeof(TabGroupElement), "the page of one tab"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
@@ -129,7 +126,6 @@ public static class DesignerPieces
         new(typeof(TouchInputReader), "a quick second tap pauses or resumes the run", Toolkit),
         new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
         new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
-        new(typeof(RewardPresentor), "shows a currency reward as a count and the currency's icon", Shop),
         new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),

@@ -26,8 +26,6 @@ public sealed class KeyTableTests(ITestOutputHelper output)
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
-        new(EventKeys.Popups.Quests, PopupNameScan.Channel, "its template comes with the quests screen; the start popup hides the button until then"),
-        new(EventKeys.Popups.StickyFactor, PopupNameScan.Channel, "its template comes with the daily reward screen; the start popup hides the button until then"),
         new(EventKeys.Popups.Skins, PopupNameScan.Channel, "its template comes with the skins screen; the start popup hides the button until then"),
         new(EventKeys.Popups.Tutorial, PopupNameScan.Channel, "the tutorial levels do not open their prompt yet"),
         new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
