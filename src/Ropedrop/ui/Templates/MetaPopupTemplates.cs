@@ -36,7 +36,7 @@ public static class MetaPopupTemplates
         popup._nextText = next;
         var collect = ChunkyButton(panel, "CollectButton", "collect!", Green, new Vector2(0.5f, 0f), new Vector2(560f, 160f), new Vector2(0f, 140f));
         collect.OnClick.AddListener(popup.CollectButton);
-        popup._collectText = collect.SceneObject.GetComponentInChildren<Text>();
+        popup._collectText = collect.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         popup._collectTextBg = collect.SceneObject.GetComponent<Image>();
         popup._canCollectColor = Gold;
         popup._collectedColor = Color.FromHex(Green.Face);
