@@ -29,7 +29,7 @@ public static class MetaPopupTemplates
             var row = i < 4 ? 0 : 1;
             var column = row == 0 ? i - 1.5f : i - 5f;
             var size = i == DailyDays - 1 ? new Vector2(240f, 300f) : new Vector2(200f, 260f);
-            popup._dailyRewardViews.Add(DayCard(panel, i, size, new Vector2(column * 220f, 250f - row * 330f)));
+            popup._dailyRewardViews.Add(DayCard(panel, i, size, new Vector2(column * (row == 0 ? 220f : 250f), 250f - row * 330f)));
         }
         var next = Label(panel, "NextReward", "", 48f);
         next.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820f, 80f), new Vector2(0f, 300f));
