@@ -116,7 +116,7 @@ public static class AppRunner
 
     private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
     {
-        var options = new HostOptions { ScreenshotPath = line.Screenshot };
+        var options = new HostOptions { ScreenshotPath = line.Screenshot, FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

@@ -12,6 +12,9 @@ public sealed class CommandLine
     public string? ContentDir { get; private set; }
     public bool Reset { get; private set; }
     public string? Screenshot { get; private set; }
+
+    /// <summary>Every window frame advances game time by one 60th of a second, whatever the wall clock says.</summary>
+    public bool FixedStep { get; private set; }
     public bool Bench { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
@@ -31,6 +34,8 @@ public sealed class CommandLine
                              content folder beside the executable
           --reset            forget saved progress before starting
           --screenshot FILE  save a PNG of the last frame to FILE
+          --fixed-step       in the window, advance game time by 1/60 s a frame whatever the clock says, so
+                             --frames N always shows the same moment (repeatable screenshots)
           --scene NAME       start in a named scene instead of the loader
           --seed N           seed the random source
           --now TIME         the game's clock starts at TIME (ISO 8601, e.g. 2026-03-01T09:00:00Z; no zone
@@ -51,6 +56,7 @@ public sealed class CommandLine
                 case "--headless": line.Headless = true; break;
                 case "--autoplay": line.Autoplay = true; break;
                 case "--reset": line.Reset = true; break;
+                case "--fixed-step": line.FixedStep = true; break;
                 case "--bench": line.Bench = true; break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;

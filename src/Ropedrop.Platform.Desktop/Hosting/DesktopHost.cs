@@ -16,6 +16,7 @@ namespace Ropedrop.Platform.Desktop.Hosting;
 public sealed class DesktopHost : IGameHost
 {
     private readonly HostOptions _options;
+    private readonly ManualClock? _steadyClock;
     private readonly int _thread;
     private readonly RaylibRenderer _renderer;
     private readonly RenderWorld _world;
@@ -38,7 +39,8 @@ public sealed class DesktopHost : IGameHost
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Engine = new Engine(new StopwatchClock(), new RaylibInputSource());
+        IClock clock = options.FrameSeconds is not null ? _steadyClock = new ManualClock() : new StopwatchClock();
+        Engine = new Engine(clock, new RaylibInputSource());
         try
         {
             _world = InstallModules(Engine, new RaylibAudioDevice());
@@ -100,6 +102,8 @@ public sealed class DesktopHost : IGameHost
             _hadFocus |= focused;
             Engine.Running = focused || !_hadFocus || !PauseWhenUnfocused;
 
+            if (_steadyClock is not null)
+                _steadyClock.Advance(_options.FrameSeconds!.Value);
             Engine.Frame();
             frames++;
             var last = frames >= limit || Application.QuitRequested;

@@ -11,4 +11,10 @@ public sealed record HostOptions
 
     /// <summary>When set, the last frame drawn is saved to this PNG file before the host stops.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// When set, every frame advances game time by this many seconds whatever the wall clock says, so a window run
+    /// of a given number of frames shows the same moment on a slow machine as on a fast one (screenshots, tests).
+    /// </summary>
+    public double? FrameSeconds { get; init; }
 }

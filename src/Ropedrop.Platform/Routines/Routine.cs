@@ -65,6 +65,9 @@ public sealed class Routine
                 Stop();
                 throw;
             }
+            // The step may have stopped this very routine (itself, or all of its owner's): nothing is left to run.
+            if (!IsRunning)
+                return;
             if (!moved)
             {
                 _stack.Pop();

@@ -50,7 +50,6 @@ public sealed class CameraStateSwitcher : Behaviour
             return;
         var s0 = SmoothSpeed;
         var o0 = SmoothedOffset;
-        var t0 = Time.GameTime;
         State = state;
         _blend?.Kill();
         if (CameraManager.Instance?.Holder?.Main is not { } camera)
@@ -59,14 +58,16 @@ public sealed class CameraStateSwitcher : Behaviour
             SmoothedOffset = state.offset;
             return;
         }
-        _blend = Tween.To(camera, () => camera.FieldOfView, v => camera.FieldOfView = v, state.fov, state.transitionTime)
-            .OnUpdate(() =>
-            {
-                var u = state.transitionTime > 0f ? (Time.GameTime - t0) / state.transitionTime : 1f;
-                var a = Blend(u);
-                SmoothSpeed = s0 + (state.smoothSpeed - s0) * a;
-                SmoothedOffset = o0 + (state.offset - o0) * a;
-            });
+        // The fraction comes from the tween's own clock: game time read here has already moved on by the
+        // frame, so a blend shorter than a frame would finish without ever reaching the state's values.
+        var blend = Tween.To(camera, () => camera.FieldOfView, v => camera.FieldOfView = v, state.fov, state.transitionTime);
+        blend.OnUpdate(() =>
+        {
+            var a = Blend(blend.Duration > 0f ? blend.Elapsed / blend.Duration : 1f);
+            SmoothSpeed = s0 + (state.smoothSpeed - s0) * a;
+            SmoothedOffset = o0 + (state.offset - o0) * a;
+        });
+        _blend = blend;
     }
 
     public void SetNextState()

@@ -2,6 +2,7 @@ using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Levels;
 using Ropedrop.Platform;
+using Ropedrop.Players;
 
 namespace Ropedrop.Cameras;
 
@@ -13,10 +14,10 @@ public sealed class VirtualCameraPlayerTargetSetter : ExtendedMono
     protected override void OnCreated()
     {
         _camera ??= GetComponent<VirtualCamera>();
-        EventManager.Add<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, SetPlayer).AddTo(Disposal);
+        EventManager.Add<GenerateEnumEM, Player?>(GenerateEnumEM.SetPlayer, SetPlayer).AddTo(Disposal);
     }
 
-    private void SetPlayer(Component? player)
+    private void SetPlayer(Player? player)
     {
         if (player is not null && Component.IsAlive(player) && _camera is not null)
             _camera.Follow = player.Transform;

@@ -39,7 +39,9 @@ public sealed class LoaderScene : ISceneDefinition
         var percent = Label(root, "Percent", "0%", 56f);
         percent.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 80f), new Vector2(0f, 520f));
         loader.percents.Add(percent);
-        Label(root, "Loading", "LOADING...", 48f).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 70f), new Vector2(0f, 320f));
+        var loading = Label(root, "Loading", "LOADING...", 48f);
+        loading.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 70f), new Vector2(0f, 320f));
+        loader.progressViews.AddRange([track.SceneObject, percent.SceneObject, loading.SceneObject]);
 
         var popups = UiFactory.Element(root, "Popups").Stretch();
         var screen = root.AddComponent<LoaderScreen>();

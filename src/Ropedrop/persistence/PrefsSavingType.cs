@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ropedrop.Core.Context;
+using Ropedrop.Platform;
 using Ropedrop.Platform.Serialization;
 using Ropedrop.Platform.Storage;
 
@@ -28,6 +29,7 @@ public sealed class PrefsSavingType : ISavingType
     private const NumberStyles IntegerText = NumberStyles.AllowLeadingSign;
     private const NumberStyles FloatText = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
+    private readonly HashSet<string> _reported = [];
     private int? _counts;
 
     private static IPreferenceStore Store => GameContext.Current.Store;
@@ -62,16 +64,38 @@ public sealed class PrefsSavingType : ISavingType
         Register(key);
     }
 
+    /// <summary>
+    /// The stored value, or the default when the key is missing or holds another slot type. The second case is
+    /// damage (nothing here writes a key with two types), so it is reported once per key: the game then runs on
+    /// the default, and a player told nothing would see progress vanish.
+    /// </summary>
     public T Load<T>(string key, T defaultValue)
     {
         if (typeof(T) == typeof(int))
-            return (T)(object)Store.GetInt(key, (int)(object)defaultValue!);
+        {
+            var number = Store.GetInt(key, (int)(object)defaultValue!);
+            if (number == (int)(object)defaultValue! && !HoldsInt(key))
+                ReportOtherSlot(key, "a whole number", defaultValue);
+            return (T)(object)number;
+        }
         if (typeof(T) == typeof(float))
-            return (T)(object)Store.GetFloat(key, (float)(object)defaultValue!);
+        {
+            var real = Store.GetFloat(key, (float)(object)defaultValue!);
+            if (real.Equals((float)(object)defaultValue!) && !HoldsFloat(key))
+                ReportOtherSlot(key, "a number", defaultValue);
+            return (T)(object)real;
+        }
         if (typeof(T) == typeof(string))
-            return (T)(object?)Store.GetString(key, (string?)(object?)defaultValue)!;
+        {
+            var held = Store.GetString(key, null);
+            if (held is null)
+                ReportOtherSlot(key, "text", defaultValue);
+            return (T)(object?)(held ?? (string?)(object?)defaultValue)!;
+        }
 
         var text = Store.GetString(key, null);
+        if (text is null)
+            ReportOtherSlot(key, "a record's text", defaultValue);
         if (string.IsNullOrEmpty(text))
             return defaultValue;
         return StoredJson.Deserialize<T>(text) ?? defaultValue;
@@ -127,6 +151,20 @@ public sealed class PrefsSavingType : ISavingType
         else
             Store.SetString(key, text);
     }
+
+    private bool HoldsInt(string key) => Store.GetInt(key, -1) != -1 || Store.GetInt(key, -2) != -2;
+
+    private bool HoldsFloat(string key) => !Store.GetFloat(key, -1f).Equals(-1f) || !Store.GetFloat(key, -2f).Equals(-2f);
+
+    private void ReportOtherSlot<T>(string key, string expected, T defaultValue)
+    {
+        if (!Store.HasKey(key) || !_reported.Add(key))
+            return;
+        Log.Warning($"Stored \"{Clip(key)}\" should hold {expected} but holds \"{Clip(LoadRaw(key))}\"; using {defaultValue?.ToString() ?? "nothing"} instead.");
+    }
+
+    // A damaged store can hold anything; the log gets a readable piece of it.
+    private static string Clip(string text) => text.Length <= 80 ? text : text[..80] + "…";
 
     private static string EntryKey(int entry) => string.Format(CultureInfo.InvariantCulture, INDEX_HOLDER_KEY, entry);
 

@@ -29,6 +29,57 @@ public class RoutineTests
         }
     }
 
+    public enum SelfStop
+    {
+        StopItselfAfterAWait,
+        StopAllAfterAWait,
+        StopItselfInANestedStep,
+        // Only as the nested step: at the top, the handle is not yet known while the first segment runs.
+        StopItselfInTheFirstSegment,
+    }
+
+    private static IEnumerator StopsItself(Behaviour owner, Func<Routine?> self, SelfStop how, List<string> log)
+    {
+        if (how != SelfStop.StopItselfInTheFirstSegment)
+            yield return null;
+        if (how == SelfStop.StopItselfInANestedStep)
+        {
+            yield return StopsItself(owner, self, SelfStop.StopItselfInTheFirstSegment, log);
+            log.Add("after the nested step");
+            yield break;
+        }
+        if (how == SelfStop.StopAllAfterAWait)
+            owner.StopAllRoutines();
+        else
+            owner.StopRoutine(self());
+        log.Add("stopped");
+    }
+
+    [Theory]
+    [InlineData(SelfStop.StopItselfAfterAWait)]
+    [InlineData(SelfStop.StopAllAfterAWait)]
+    [InlineData(SelfStop.StopItselfInANestedStep)]
+    public void ARoutineThatStopsItselfEndsQuietlyAndTheOthersRunOn(SelfStop how)
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        host.Engine.HookFailures.Rethrow = true;
+        var log = new List<string>();
+        var other = new List<string>();
+        if (how != SelfStop.StopAllAfterAWait)
+            b.StartRoutine(Steps(other, null, null, null));
+        Routine? routine = null;
+        routine = b.StartRoutine(StopsItself(b, () => routine, how, log));
+
+        host.RunFrames(4);
+
+        Assert.Equal(["stopped"], log);
+        Assert.False(routine.IsRunning);
+        if (how != SelfStop.StopAllAfterAWait)
+            Assert.Equal(["begin", "after 0", "after 1", "after 2"], other);
+        Assert.Empty(host.Engine.HookFailures.Recent);
+    }
+
     [Fact]
     public void FirstSegment_RunsInsideStart_AndNullWaitsOneFrame()
     {

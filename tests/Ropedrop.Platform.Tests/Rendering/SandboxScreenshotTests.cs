@@ -22,7 +22,7 @@ public class SandboxScreenshotTests
         var shot = Path.Combine(Path.GetTempPath(), $"ropedrop-sandbox-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = AppUnderXvfb.Run("--scene", "sandbox", "--frames", "30", "--screenshot", shot);
+            var (code, output) = AppUnderXvfb.Run("--scene", "sandbox", "--frames", "30", "--fixed-step", "--screenshot", shot);
             Assert.True(code == 0, $"The app exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
 

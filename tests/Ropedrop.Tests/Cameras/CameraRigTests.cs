@@ -37,6 +37,20 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(1f, manager.Transform.Position.Z, 3);
     }
 
+    [Fact]
+    public void AStateWhoseTransitionIsShorterThanAFrameStillReachesItsOffsetAndSmoothing()
+    {
+        var (manager, switcher) = Rig(new FollowCameraState { transitionTime = 0.001f, smoothSpeed = 0.5f, offset = new Vector3(0f, 2f, 0f) });
+        manager.SetTargetTransform(_world.Engine.CreateObject("Target", position: new Vector3(0f, 0f, 10f)));
+
+        _world.Host.RunFrames(30);
+
+        Assert.Equal(0.5f, switcher.SmoothSpeed);
+        Assert.Equal(new Vector3(0f, 2f, 0f), switcher.SmoothedOffset);
+        var at = manager.Transform.Position;
+        Assert.Equal((0f, 2f, 10f), (MathF.Round(at.X, 3), MathF.Round(at.Y, 3), MathF.Round(at.Z, 3)));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.25f, 0.15625f)]

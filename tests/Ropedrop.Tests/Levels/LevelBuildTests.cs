@@ -72,8 +72,9 @@ public sealed class LevelBuildTests : GameTest
         generator.CreateDistance = 10;
         generator.DestroyDistance = 5;
         var runner = new SceneObject("Runner");
+        var player = runner.AddComponent<Ropedrop.Players.Player>();
         World.Engine.Scenes.Active.Add(runner);
-        EventManager.Invoke<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, runner.Transform);
+        EventManager.Invoke<GenerateEnumEM, Ropedrop.Players.Player?>(GenerateEnumEM.SetPlayer, player);
         EventManager.Invoke(GenerateEnumEM.Generate);
         Assert.Equal(["start", "a"], generator.ObjectsInGame.Select(p => p.SceneObject.Name));
 
@@ -93,6 +94,32 @@ public sealed class LevelBuildTests : GameTest
         for (var i = 1; i < pieces.Count; i++)
             Assert.Equal(pieces[i - 1].Transform.Position.Z + pieces[i - 1].Size.Z / 2, pieces[i].Transform.Position.Z - pieces[i].Size.Z / 2, 4);
         Assert.Same(pieces[^1].Point, generator.FinishPoint);
+    }
+
+    [Fact]
+    public void ATrackDrivenInALevelExtendsAheadOfThePlayerItWasHandedNotOfTheOrigin()
+    {
+        var data = new LegacyRunnerLevelData { distance = 500 };
+        data.LevelElements.startElement = Piece("start", 2);
+        data.LevelElements.finishElement = Piece("finish", 1);
+        data.LevelElements.gameElements.Add(Piece("a", 10));
+        var generator = World.Spawn<LegacyRunnerLevelGenerator>(g =>
+        {
+            g.Initialize(data);
+            g.CreateDistance = 20;
+        });
+        var runner = new SceneObject("Runner");
+        runner.Transform.Position = new Vector3(0, 0, 40);
+        runner.AddComponent<Ropedrop.Players.Player>();
+        World.Engine.Scenes.Active.Add(runner);
+        World.Spawn<LegacyTrackDriver>(d => d.generator = generator);
+        World.Host.RunFrame();
+        var laid = generator.ObjectsInGame.Count;
+
+        EventManager.Invoke(GenerateEnumEM.Update);
+
+        // Laid up to z = 21 at first; 20 ahead of a player at z = 40 is still short, so each update adds one.
+        Assert.Equal(laid + 1, generator.ObjectsInGame.Count);
     }
 
     [Fact]

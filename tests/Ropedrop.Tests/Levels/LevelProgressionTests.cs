@@ -132,14 +132,20 @@ public sealed class LevelProgressionTests : GameTest
         Assert.Equal("этот уровень имеет другой тип", error.Message);
     }
 
-    [Fact]
-    public void NextLevelUnlocksOnlyAtTheLastUnlockedLevelAndOtherwiseMovesForward()
+    /// <summary>Five main levels, two passed, the third in play.</summary>
+    private void PlayThirdOfFiveUnlocked()
     {
         InstallLevels(tutorial: 0, main: 5);
         SaveSystem.Save(LevelManager.LevelIndexKey, 2);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, 2);
         Manager(World, _log, "A");
         LevelManager.Restart();
+    }
+
+    [Fact]
+    public void NextLevelUnlocksOnlyAtTheLastUnlockedLevelAndOtherwiseMovesForward()
+    {
+        PlayThirdOfFiveUnlocked();
 
         LevelManager.LoadPreviewLevel();
         Assert.Equal((1, "M1"), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name));
@@ -149,6 +155,46 @@ public sealed class LevelProgressionTests : GameTest
 
         Assert.Equal((3, 3, 3), (LevelManager.CurrentLevelIndex, LevelManager.LastOpenedLevelIndex, LevelManager.LevelIndex));
         Assert.Equal("M3", LevelManager.CurrentLevelData!.Name);
+    }
+
+    [Fact]
+    public void AWinUnlocksAtOnceOnlyAtTheLastUnlockedLevelAndMovingOnFromAnEarlierWinOnlyStepsForward()
+    {
+        PlayThirdOfFiveUnlocked();
+        LevelManager.LoadPreviewLevel();
+        LevelManager.LoadPreviewLevel();
+
+        Assert.False(LevelManager.StoreWin());
+        Assert.Equal(2, SaveSystem.Load(LevelManager.RealLevelIndexKey, 0));
+        LevelManager.Restart();
+        Assert.Equal((0, "M0"), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name));
+
+        LevelManager.MoveToNextLevel();
+        LevelManager.Restart();
+        Assert.Equal((1, "M1"), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name));
+        LevelManager.StoreWin();
+        LevelManager.MoveToNextLevel();
+        LevelManager.Restart();
+        Assert.Equal((2, "M2", 2), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name, LevelManager.LastOpenedLevelIndex));
+
+        Assert.True(LevelManager.StoreWin());
+        Assert.Equal((3, 3), (SaveSystem.Load(LevelManager.RealLevelIndexKey, 0), SaveSystem.Load(LevelManager.LevelIndexKey, 0)));
+        LevelManager.MoveToNextLevel();
+        LevelManager.Restart();
+        Assert.Equal((3, "M3", 3), (LevelManager.CurrentLevelIndex, LevelManager.CurrentLevelData!.Name, LevelManager.LastOpenedLevelIndex));
+    }
+
+    [Fact]
+    public void MovingOnWithoutAWinUnlocksAsNextLevelDoes()
+    {
+        InstallLevels(tutorial: 0, main: 3);
+        Manager(World, _log, "A");
+        LevelManager.Restart();
+
+        LevelManager.MoveToNextLevel();
+        LevelManager.Restart();
+
+        Assert.Equal((1, 1, "M1"), (LevelManager.CurrentLevelIndex, LevelManager.LastOpenedLevelIndex, LevelManager.CurrentLevelData!.Name));
     }
 
     [Fact]

@@ -33,6 +33,21 @@ public sealed class LoaderScreenTests : ScreenTest
         Assert.Empty(LoaderScreen.Instance!.History);
     }
 
+    [Fact]
+    public void TheProgressIsHiddenWhileTheAgreementWaitsAndShownOnceItIsAccepted()
+    {
+        LoadLoader();
+        var license = WaitFor<LicensePopup>(() => LoaderScreen.Instance);
+        var progress = MainLoader.Instance!.progressViews;
+        Assert.Contains(progress, view => view.Name == "Loading");
+        Assert.All(progress, view => Assert.False(view.ActiveInHierarchy, view.Name + " shows under the agreement"));
+
+        Click(license, "AcceptButton");
+        Assert.True(RunUntil(() => MainLoader.Instance.Load is not null, 120), "accepting never started the load");
+
+        Assert.All(progress, view => Assert.True(view.ActiveInHierarchy, view.Name + " stays hidden while loading"));
+    }
+
     [Theory]
     [InlineData("https://example.com/terms", "https://example.com/terms")]
     [InlineData("file:///etc/passwd", null)]
@@ -48,6 +63,10 @@ public sealed class LoaderScreenTests : ScreenTest
             Click(license, "ReadButton");
             Assert.Equal(opened is null ? [] : [opened], openedUrls);
             Assert.False(license.IsClosed);
+            // Whether a browser came up is unknown, so the popup itself says where the agreement is.
+            var address = license._addressText!;
+            Assert.True(address.SceneObject.ActiveInHierarchy);
+            Assert.Equal(opened is not null, address.Content.Contains(url));
         }
         finally
         {

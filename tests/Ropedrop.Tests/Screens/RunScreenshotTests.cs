@@ -19,7 +19,7 @@ public sealed class RunScreenshotTests
         var file = Path.Combine(Path.GetTempPath(), $"ropedrop-run-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = AppUnderXvfb.Run("--autoplay", "--level", TowerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200", "--data-dir", dataDir, "--screenshot", file);
+            var (code, output) = AppUnderXvfb.Run("--autoplay", "--level", TowerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200", "--fixed-step", "--data-dir", dataDir, "--screenshot", file);
             Assert.True(code == 0 && File.Exists(file), $"The app exited with {code} and no screenshot:\n{output}");
             using var shot = new ScreenshotPixels(file);
 

@@ -70,7 +70,7 @@ public sealed class ScreenScreenshotTests : ScreenTest
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), $"ropedrop-data-{Guid.NewGuid():N}");
         var shot = Path.Combine(Path.GetTempPath(), $"ropedrop-screen-{Guid.NewGuid():N}.png");
-        var (code, output) = AppUnderXvfb.Run([.. args, "--data-dir", dataDir, "--screenshot", shot]);
+        var (code, output) = AppUnderXvfb.Run([.. args, "--fixed-step", "--data-dir", dataDir, "--screenshot", shot]);
         Assert.True(code == 0, $"The app exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
         var pixels = new ScreenshotPixels(shot);

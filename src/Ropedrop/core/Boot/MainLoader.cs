@@ -21,6 +21,9 @@ public sealed class MainLoader : Behaviour
     public Image? fillBar;
     public List<Text> percents = [];
 
+    /// <summary>The bar, the percent and the loading words: hidden while the agreement waits, so nothing looks stuck.</summary>
+    public List<SceneObject> progressViews = [];
+
     private SceneLoadOperation? _load;
 
     public static MainLoader? Instance
@@ -40,6 +43,7 @@ public sealed class MainLoader : Behaviour
         if (_load is not null)
             return;
         _load = RequireEngine().Scenes.LoadAsync(Scenes.Game);
+        ShowProgressViews(true);
         StartRoutine(ShowProgress(_load));
     }
 
@@ -64,7 +68,14 @@ public sealed class MainLoader : Behaviour
             Log.Error("The loader scene has no LoaderScreen to show the user agreement on; the game scene is not loaded.");
             return;
         }
+        ShowProgressViews(false);
         screen.OpenPopup(EventKeys.Popups.License, null, StartLoadingGameScene, skipBlackButton: true);
+    }
+
+    private void ShowProgressViews(bool shown)
+    {
+        foreach (var view in progressViews)
+            view?.SetActive(shown);
     }
 
     private IEnumerator ShowProgress(SceneLoadOperation load)

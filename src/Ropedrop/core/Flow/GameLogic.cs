@@ -48,11 +48,14 @@ public sealed class GameLogic : ExtendedMono
 
     /// <summary>
     /// Announces the restart with the level built before it, then builds the new level. A popup still pending
-    /// from the run before is dropped, so it cannot open over the new run.
+    /// from the run before is dropped, so it cannot open over the new run, and a pause ends: a restart from the
+    /// pause popup would otherwise leave game time standing still under the new run.
     /// </summary>
     public void PrepareGame()
     {
         _run++;
+        if (_states is not null)
+            _states.IsPaused = false;
         var level = LevelManager.CurrentLevelData;
         EventManager.Invoke(MainEnumEvent.Clear);
         EventManager.Invoke<MainEnumEvent, LevelDataBase?>(MainEnumEvent.PrepareLevel, level);
@@ -67,17 +70,24 @@ public sealed class GameLogic : ExtendedMono
         StartGame();
     }
 
+    /// <summary>Moves on to the level after the one in play (its unlock was stored at the win) and restarts.</summary>
     public void NextLevel()
     {
-        LevelManager.UnlockNextLevel();
+        LevelManager.MoveToNextLevel();
         EventManager.Invoke(MainEnumEvent.Restart);
     }
 
+    /// <summary>
+    /// Ends the run as won. The unlock and the level number are stored here, beside the coins the run already
+    /// paid, not when the win popup is left: a player who quits at the popup resumes at the next level.
+    /// </summary>
     public void LevelWin()
     {
         if (!States.IsStarted)
             return;
         PlayerStats.WinsCount += 1;
+        if (LevelManager.StoreWin())
+            GlobalParameters.DoubleLevelNumber += 1;
         CallEndGameEvents();
         CallLevelWinEvents();
         InvokeForThisRun(Config.Delays.AfterWin, LevelWinPopup);

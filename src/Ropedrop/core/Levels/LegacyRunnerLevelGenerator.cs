@@ -2,6 +2,7 @@ using System.Numerics;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.View;
 using Ropedrop.Platform;
+using Ropedrop.Players;
 using Ropedrop.Runner;
 using Ropedrop.Util;
 
@@ -35,7 +36,7 @@ public sealed class LegacyRunnerLevelGenerator : LevelGenerator<LegacyRunnerLeve
     private readonly List<GameElement> _objectsInGame = [];
     private readonly EventDisposal _disposal = new();
     private LevelElementsData? e_data;
-    private Component? _player;
+    private Player? _player;
 
     public IReadOnlyList<GameElement> ObjectsInGame => _objectsInGame;
 
@@ -143,7 +144,7 @@ public sealed class LegacyRunnerLevelGenerator : LevelGenerator<LegacyRunnerLeve
         EventManager.Add(GenerateEnumEM.Generate, Generate).AddTo(_disposal);
         EventManager.Add(GenerateEnumEM.Update, UpdateInfinity).AddTo(_disposal);
         EventManager.Add(MainEnumEvent.Clear, ClearLevel).AddTo(_disposal);
-        EventManager.Add<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, p => _player = p).AddTo(_disposal);
+        EventManager.Add<GenerateEnumEM, Player?>(GenerateEnumEM.SetPlayer, p => _player = p).AddTo(_disposal);
         EventManager.Add<MainEnumEvent, Transform?>(MainEnumEvent.SetFinishPoint, p => FinishPoint = p).AddTo(_disposal);
     }
 

@@ -19,7 +19,7 @@ public sealed class LegacyTrackDriver : Behaviour
     protected override void OnStarted()
     {
         EventManager.Add<MainEnumEvent, Transform?>(MainEnumEvent.SetFinishPoint, MoveEndPoint).AddTo(_disposal);
-        EventManager.Invoke<GenerateEnumEM, Component?>(GenerateEnumEM.SetPlayer, Player.Instance);
+        EventManager.Invoke<GenerateEnumEM, Player?>(GenerateEnumEM.SetPlayer, Player.Instance);
         EventManager.Invoke(GenerateEnumEM.Generate);
     }
 

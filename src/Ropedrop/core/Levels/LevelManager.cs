@@ -74,11 +74,51 @@ public sealed class LevelManager : Behaviour
 
     private static int TutorialCount => Config.Tutorial.Count;
 
-    /// <summary>Builds the level of <see cref="LevelIndex"/>; the level in play becomes the last unlocked one.</summary>
+    /// <summary>
+    /// Builds the level of <see cref="LevelIndex"/>; the level in play becomes the last unlocked one. After a win,
+    /// and after moving on from an earlier level, the level to replay is built instead (<see cref="StoreWin"/>).
+    /// </summary>
     public static void Restart()
     {
+        Game.WinStored = false;
+        if (Game.Replay is { } replay)
+        {
+            CurrentLevelIndex = replay.Index;
+            Generate(replay.Level);
+            return;
+        }
         CurrentLevelIndex = LastOpenedLevelIndex;
         Generate(LastLevelTemplate);
+    }
+
+    /// <summary>
+    /// Stores what a won level earns at the moment of the win, so that quitting before moving on loses nothing
+    /// and does not replay the level: winning the last unlocked level unlocks the next one now. Until the player
+    /// moves on (<see cref="MoveToNextLevel"/>), a restart replays the won level. Returns whether it unlocked.
+    /// </summary>
+    public static bool StoreWin()
+    {
+        var unlocked = CurrentLevelIndex == LastOpenedLevelIndex;
+        if (unlocked)
+            UnlockNextLevel();
+        if (CurrentLevelData is { } won)
+            Game.Replay = (CurrentLevelIndex, won);
+        Game.WinStored = true;
+        return unlocked;
+    }
+
+    /// <summary>
+    /// Chooses the level the next restart builds: the one after the level in play. A level won here was already
+    /// unlocked by <see cref="StoreWin"/>; a move on without a win unlocks as <see cref="NextLevel"/> does; from an
+    /// earlier level play only moves forward through levels already unlocked.
+    /// </summary>
+    public static void MoveToNextLevel()
+    {
+        if (!Game.WinStored && CurrentLevelIndex == LastOpenedLevelIndex)
+            UnlockNextLevel();
+        var next = CurrentLevelIndex + 1;
+        Game.Replay = next < LastOpenedLevelIndex ? (next, LevelAt(next)) : null;
+        Game.WinStored = false;
     }
 
     /// <summary>Unlocks one more level; after the last main level play goes on from the first main level.</summary>
@@ -187,5 +227,11 @@ public sealed class LevelManager : Behaviour
         public bool IsFirstInit = true;
         public int CurrentLevelIndex;
         public LevelDataBase? CurrentLevelData;
+
+        /// <summary>The level a restart builds instead of the last unlocked one, with its index; in memory only.</summary>
+        public (int Index, LevelDataBase Level)? Replay;
+
+        /// <summary>The level in play was won and its unlock stored; cleared by the next restart.</summary>
+        public bool WinStored;
     }
 }

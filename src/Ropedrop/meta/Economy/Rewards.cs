@@ -12,8 +12,9 @@ public sealed class CurrencyReward : IReward
 
     public void TakeReward()
     {
+        // A balance at the top of its range stays there: the wrapped sum would be negative and store as 0.
         if (Сurrency is not null)
-            Сurrency.Count += Count;
+            Сurrency.Count = (int)Math.Clamp((long)Сurrency.Count + Count, int.MinValue, int.MaxValue);
     }
 }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Ropedrop.Core.Events;
-using Ropedrop.Core.Flow;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Widgets;
@@ -33,7 +32,6 @@ public sealed class WinPopup : Popup
         if (IsClosed)
             return;
         StopExit();
-        GlobalParameters.DoubleLevelNumber += 1;
         Close();
         EventManager.Invoke(MainEnumEvent.NextLevel);
     }

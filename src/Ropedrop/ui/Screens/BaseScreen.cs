@@ -43,7 +43,10 @@ public abstract class BaseScreen : ExtendedMono
 
     public Popup? Top => _currentPopupsP.Count > 0 ? _currentPopupsP[^1] : null;
 
-    /// <summary>Names of every popup opened on this screen, oldest first.</summary>
+    /// <summary>How many of the latest popup names <see cref="History"/> keeps; a game plays for hours, two popups a level.</summary>
+    public const int HistoryLength = 16;
+
+    /// <summary>Names of the latest popups opened on this screen (at most <see cref="HistoryLength"/>), oldest first.</summary>
     public IReadOnlyList<string> History => _history;
 
     public void OpenPopup<T>(Action<T>? onOpened = null, Action? onClose = null, bool skipBlackButton = false, bool needFast = false)
@@ -122,6 +125,8 @@ public abstract class BaseScreen : ExtendedMono
             background.Button?.OnClick.AddListener(popup.Close);
 
         _currentPopupsP.Add(popup);
+        if (_history.Count == HistoryLength)
+            _history.RemoveAt(0);
         _history.Add(popup.SceneObject.Name);
         Game.PopupOpened?.Invoke(popup);
     }

@@ -35,6 +35,10 @@ public static class PopupTemplates
             "Before you play, please read and accept our User Agreement and Privacy Policy.\n\nBy tapping ACCEPT you agree to them.",
             46f, TextAnchor.UpperCenter, bold: false);
         body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(780f, 440f), new Vector2(0f, -420f));
+        var address = Label(panel, "Address", "", 34f, bold: false);
+        address.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(860f, 100f), new Vector2(0f, 600f));
+        address.SceneObject.SetActive(false);
+        popup._addressText = address;
         ChunkyButton(panel, "ReadButton", "READ AGREEMENT", Blue, new Vector2(0.5f, 0f), new Vector2(700f, 130f), new Vector2(0f, 470f))
             .OnClick.AddListener(popup.OpenURL);
         ChunkyButton(panel, "AcceptButton", "ACCEPT", Green, new Vector2(0.5f, 0f), new Vector2(700f, 170f), new Vector2(0f, 270f))
