@@ -3,6 +3,12 @@ namespace Ropedrop.Analytics;
 /// <summary>Keys of the tracked values that gameplay counts and quests measure.</summary>
 public static class TrackedKeys
 {
+    /// <summary>
+    /// Levels won, one per win. Quests count wins here rather than on the tracked level index, which wraps when the
+    /// main list repeats and jumps when a level is picked directly.
+    /// </summary>
+    public const string LevelsWon = "Levels Won";
+
     /// <summary>Crowd enemies felled (by traps, towers or anything else), one per enemy.</summary>
     public const string EnemyKills = "Enemy Kills";
 

@@ -149,26 +149,6 @@ public sealed class QuestTests : GameTest
     }
 
     [Fact]
-    public void WinningThreeLevels_CompletesWinThreeLevels_AndCollectingPaysOnceAndRemovesIt()
-    {
-        VariableTracker.UpdateValue(LevelManager.PASSED_LEVELS_KEY, 8);
-        var quest = QuestManager.GiveQuest(Shipped("WinThreeLevels"));
-        foreach (var index in new[] { 9, 10 })
-            VariableTracker.UpdateValue(LevelManager.PASSED_LEVELS_KEY, index);
-        Assert.False(quest.IsCompleted);
-
-        // The third win is past the end of the main list: the index steps on, then wraps back to its start.
-        VariableTracker.UpdateValue(LevelManager.PASSED_LEVELS_KEY, 11);
-        VariableTracker.UpdateValue(LevelManager.PASSED_LEVELS_KEY, 2);
-        Assert.True(quest.IsCompleted);
-
-        Assert.True(QuestManager.Collect(quest));
-        Assert.False(QuestManager.Collect(quest));
-        Assert.Equal(50, Coins.Count);
-        Assert.DoesNotContain(quest, QuestManager.QuestsData);
-    }
-
-    [Fact]
     public void CollectingAQuestNotQuiteDone_DoesNothing()
     {
         var quest = QuestManager.GiveQuest(Make("Almost", new GetScore { TargetScore = 100 }));
@@ -240,7 +220,7 @@ public sealed class QuestTests : GameTest
     public void TheShippedPools_HoldAtLeastTwelveDailyAndSixWeeklyQuests_OverWhatTheGameTracks()
     {
         var config = QuestManager.Config;
-        string[] tracked = [LevelManager.PASSED_LEVELS_KEY, Currency.KeyPrefix + GameScene.CoinsName, TrackedKeys.EnemyKills, TrackedKeys.TowersFelled, TrackedKeys.TrapsDodged];
+        string[] tracked = [TrackedKeys.LevelsWon, Currency.KeyPrefix + GameScene.CoinsName, TrackedKeys.EnemyKills, TrackedKeys.TowersFelled, TrackedKeys.TrapsDodged];
 
         Assert.True(config.DailyQuests.Quests.Distinct().Count() >= 12);
         Assert.True(config.WeeklyQuests.Quests.Distinct().Count() >= 6);

@@ -6,8 +6,8 @@ using Ropedrop.Players;
 
 namespace Ropedrop.Runner;
 
-/// <summary>When a runner level is won, counts the traps the player left behind without touching them.</summary>
-public sealed class TrapDodgeCounter : ExtendedMono
+/// <summary>When a level is won, counts the win and, on a runner level, the traps the player left behind untouched.</summary>
+public sealed class WinStatsCounter : ExtendedMono
 {
     protected override void OnCreated() => EventManager.Add(GameStatesEM.OnWin, CountDodged).AddTo(Disposal);
 
@@ -23,6 +23,7 @@ public sealed class TrapDodgeCounter : ExtendedMono
 
     private void CountDodged()
     {
+        VariableTracker.AddValue(TrackedKeys.LevelsWon, 1);
         var dodged = DodgedTraps();
         if (dodged > 0)
             VariableTracker.AddValue(TrackedKeys.TrapsDodged, dodged);
