@@ -103,7 +103,6 @@ public static class DesignerPieces
         new(typeof(BoxTrigger), "fires when a collider comes into a box around it"),
         new(typeof(State), "a state of a scene machine: its object shows while it is current"),
         new(typeof(StateMachineBehaviour), "runs a scene state machine, one transition a frame at most"),
-        new(typeof(DirectCounterView), "shows a number as it is"),
         new(typeof(DigitalCounter), "a number that rolls toward each new value"),
         new(typeof(FallingCounter), "pops each value up as a short-lived falling text"),
         new(typeof(FallingText), "the text a falling counter spawns"),

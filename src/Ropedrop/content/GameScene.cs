@@ -36,6 +36,7 @@ public sealed class GameScene : ISceneDefinition
 
         scene.Add(FlowController(coins));
         scene.Add(WinPayoutObject(coins));
+        scene.Add(CollectionObject());
         scene.Add(LevelBuilder());
         var controller = Controller();
         scene.Add(controller);
@@ -72,6 +73,15 @@ public sealed class GameScene : ISceneDefinition
     {
         var obj = new SceneObject("Win payout");
         obj.AddComponent<CoinsPayout>().Currency = coins;
+        return obj;
+    }
+
+    /// <summary>Opens what the levels passed unlock, and dresses each level in the chosen world theme.</summary>
+    private static SceneObject CollectionObject()
+    {
+        var obj = new SceneObject("Collection");
+        obj.AddComponent<CollectionProgress>();
+        obj.AddComponent<ThemeApplier>();
         return obj;
     }
 

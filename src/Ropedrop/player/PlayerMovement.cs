@@ -1,5 +1,6 @@
 using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Events;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Tweening;
@@ -126,8 +127,9 @@ public sealed class PlayerMovement : ExtendedMono
             EventManager.Invoke(PlayerEvents.CopsRed);
             // A running ease (the start ramp, a recovery from an earlier hit) would overwrite the slow-down at once.
             TweenKill();
-            CurrentSpeed = val.SpeedDamage;
-            animator?.SetFloat(SpeedParameter, val.SpeedDamage / Speed);
+            var slowed = MathF.Max(val.SpeedDamage, RunUpgrades.HitSlowedSpeed ?? 0f);
+            CurrentSpeed = slowed;
+            animator?.SetFloat(SpeedParameter, slowed / Speed);
             InvokeAtTime(val.TimeWait, () => SmothSpeed(Speed, val.TimeDamage));
         }
         Player.Instance?.bag?.SpendMoney(val);

@@ -21,7 +21,15 @@ public sealed class DailyRewardTests : GameTest
 
     private static Currency Coins => GameContext.Current.Content.Load<Currency>("Currencies/" + GameScene.CoinsName)!;
 
-    private static IReadOnlyList<int> Ladder => DailyReward.Ladder.Steps.Cast<CurrencyReward>().Select(r => r.Count).ToList();
+    /// <summary>The coins each day of the ladder pays.</summary>
+    private static IReadOnlyList<int> Ladder => DailyReward.Ladder.Steps.Select(CoinsOf).ToList();
+
+    private static int CoinsOf(IReward reward) => reward switch
+    {
+        CurrencyReward coins => coins.Count,
+        ChestReward chest => chest.Rewards.Sum(CoinsOf),
+        _ => 0,
+    };
 
     [Fact]
     public void AFreshInstall_OffersDayOne_AndTheCheckStoresItAndStartsThePeriod()
@@ -86,10 +94,18 @@ public sealed class DailyRewardTests : GameTest
     }
 
     [Fact]
-    public void TheShippedLadderRisesDayByDay()
+    public void TheShippedLadderRisesDayByDay_AndTheLastDayOpensAnOutfit()
     {
         Assert.Equal(7, Ladder.Count);
         Assert.True(Ladder.Zip(Ladder.Skip(1)).All(p => p.Second > p.First), string.Join(", ", Ladder));
+        var last = Assert.IsType<ChestReward>(DailyReward.Ladder.Steps[^1]);
+        var outfit = Assert.IsType<UnlockSkin>(Assert.Single(last.Rewards, r => r is UnlockSkin));
+        var index = SkinsManager.Config.GetSkinIndex(outfit.SkinData!);
+        Assert.False(SkinsManager.IsSkinOpen(index));
+
+        last.TakeReward();
+
+        Assert.True(SkinsManager.IsSkinOpen(index));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropedrop.Core.Config;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;
@@ -11,7 +12,7 @@ using Ropedrop.Runner;
 namespace Ropedrop.Content;
 
 /// <summary>
-/// The runner: a blue humanoid with a money bag on its back that grows with the money, a point above the bag
+/// The runner: a humanoid dressed in the selected outfit (blue by default) with a money bag on its back that grows with the money, a point above the bag
 /// where coins fly to, a trigger capsule on a kinematic body (triggers need a body on one side), and every
 /// movement logic for both kinds of level.
 /// </summary>
@@ -69,6 +70,7 @@ public static class PlayerTemplate
         player.bag = bag;
         player.flyPoint = flyPoint.Transform;
         root.AddComponent<BlobShadow>().Radius = 0.45f;
+        OutfitTemplates.Dress(root, SkinsManager.Config);
         return root;
     }
 

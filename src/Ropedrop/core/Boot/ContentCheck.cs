@@ -57,10 +57,20 @@ public static class ContentCheck
             Check(library, errors, LevelsFolder, name, typeof(LevelDataBase), required: false);
 
         // A file that breaks a file referring to it is reported from both; once is enough. A missing file is
-        // reported itself, not again from every file that names it.
-        var missing = errors.Where(IsMissingFile).Select(e => "(looked for " + ContentPathOf(library, e.FilePath) + ")").ToList();
-        return errors.Where(e => IsMissingFile(e) || !missing.Any(m => e.Message.Contains(m, StringComparison.Ordinal)))
+        // reported as missing, not again by every file that names it (every outfit and shop price names the coins).
+        var missing = errors.Where(e => e.Message.Contains(MissingText, StringComparison.Ordinal)).Select(e => e.FilePath).ToList();
+        return errors
+            .Where(e => missing.Contains(e.FilePath) || !missing.Any(file => NamesMissing(library, e, file)))
             .DistinctBy(e => e.Message).ToList();
+    }
+
+    private const string MissingText = "is missing; the game reads its";
+
+    private static bool NamesMissing(ResourceLibrary library, ContentException error, string missingFile)
+    {
+        var relative = Path.GetRelativePath(library.Root, missingFile).Replace('\\', '/');
+        var path = relative.EndsWith(".json", StringComparison.Ordinal) ? relative[..^5] : relative;
+        return error.Message.Contains("(looked for " + path + ")", StringComparison.Ordinal);
     }
 
     /// <summary>Every configuration type of the game; each is read from its file unless the game builds it in code.</summary>
@@ -76,7 +86,7 @@ public static class ContentCheck
         try
         {
             if (library.Load(path, type) is null && required)
-                errors.Add(new ContentException(library.FilePathOf(path), $"{MissingFileText} {name} from it"));
+                errors.Add(new ContentException(library.FilePathOf(path), $"{MissingText} {name} from it"));
         }
         catch (ContentException e)
         {
@@ -87,14 +97,6 @@ public static class ContentCheck
             errors.Add(new ContentException(Path.Combine(library.Root, folder, name + ".json"), "has a name no content can refer to: " + e.Message, e));
         }
     }
-
-    private const string MissingFileText = "is missing; the game reads its";
-
-    private static bool IsMissingFile(ContentException e) => e.Problem.StartsWith(MissingFileText, StringComparison.Ordinal);
-
-    /// <summary>The content path ("Currencies/Coins") of a file under the library's root.</summary>
-    private static string ContentPathOf(ResourceLibrary library, string filePath) =>
-        Path.ChangeExtension(Path.GetRelativePath(library.Root, filePath), null).Replace(Path.DirectorySeparatorChar, '/');
 
     private static IEnumerable<string> JsonFilesIn(ResourceLibrary library, string folder)
     {

@@ -33,5 +33,6 @@ public static class EventKeys
         public const string Quests = "QuestsPopup";
         public const string StickyFactor = "StickyFactorPopup";
         public const string Skins = "SkinsPopup";
+        public const string Shop = "ShopPopup";
     }
 }

@@ -16,7 +16,10 @@ public sealed class CoinsPayout : Behaviour
     public Currency? Currency;
 
     /// <summary>What the run in play has earned so far.</summary>
-    public CurrencyReward RunReward() => new() { Сurrency = Currency, Count = Player.Instance?.bag?.CollectedCoins ?? 0 };
+    public CurrencyReward RunReward() => new() { Сurrency = Currency, Count = PayoutOf(Player.Instance?.bag?.CollectedCoins ?? 0) };
+
+    /// <summary>The coins a run pays for <paramref name="collected"/> picked-up coins, with the coin upgrade's percent (rounded down).</summary>
+    public static int PayoutOf(int collected) => (int)((long)collected * RunUpgrades.CoinPayoutPercent / 100);
 
     protected override void OnEnabled() => EventManager.Add(GameStatesEM.OnWin, Pay).AddTo(_dispose);
 

@@ -1,4 +1,5 @@
 using Ropedrop.Core.Events;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Rendering;
@@ -13,7 +14,7 @@ namespace Ropedrop.Runner;
 /// </summary>
 public sealed class PlayerBag : Behaviour
 {
-    /// <summary>Money a run starts with (less when the bag holds less).</summary>
+    /// <summary>Money a run starts with before the bag upgrade adds its part (less when the bag holds less).</summary>
     public const float StartMoney = 1100;
 
     public Transform? bag;
@@ -33,7 +34,7 @@ public sealed class PlayerBag : Behaviour
 
     public void SetStartValue()
     {
-        MoneyValue = MathF.Min(StartMoney, MaxMoney);
+        MoneyValue = MathF.Min(StartMoney + RunUpgrades.ExtraStartMoney, MaxMoney);
         CollectedCoins = 0;
         ScaleBag(0.01f);
     }

@@ -33,6 +33,8 @@ public sealed class AutoplayBot : EngineModule
         [typeof(SettingsPopup)] = "CloseButton",
         [typeof(StickyFactorPopup)] = "CollectButton",
         [typeof(QuestsPopup)] = "CloseButton",
+        [typeof(SkinsPopup)] = "CloseButton",
+        [typeof(ShopPopup)] = "CloseButton",
     };
 
     private readonly InjectedInput _input;
@@ -44,6 +46,7 @@ public sealed class AutoplayBot : EngineModule
     private float _runStartedAt;
     private readonly RunPilot _pilot;
     private readonly TowerGunner _gunner;
+    private readonly MetaShopper _shopper;
     private bool _playing;
     private int _framesThisLevel;
 
@@ -53,6 +56,7 @@ public sealed class AutoplayBot : EngineModule
         _report = report;
         _pilot = new RunPilot(input);
         _gunner = new TowerGunner(input);
+        _shopper = new MetaShopper(input, report);
         LevelLimit = levelLimit;
         LevelFrameBudget = levelFrameBudget;
         EventManager.Add(GameStatesEM.StartGame, () => _runStartedAt = Engine.Time.GameTime).AddTo(_subscriptions);
@@ -114,6 +118,11 @@ public sealed class AutoplayBot : EngineModule
     {
         if (Stuck || OverBudget())
             return;
+        if (_shopper.Swiping)
+        {
+            _shopper.StepSwipe();
+            return;
+        }
         var now = Engine.Time.RealTime;
         var top = TopPopup();
         Play(top);
@@ -131,6 +140,14 @@ public sealed class AutoplayBot : EngineModule
             Application.Quit();
             return;
         }
+        if (_shopper.Next(top) is { } place)
+        {
+            _input.Tap(place);
+            _tappedAt = now;
+            return;
+        }
+        if (_shopper.Swiping)
+            return;
         if (TapTarget(top) is not { } target)
             return;
         _input.Tap(RectTransform.Of(target).GetWorldRect().Center);
@@ -140,6 +157,7 @@ public sealed class AutoplayBot : EngineModule
     protected override void OnShutdown()
     {
         _subscriptions.Dispose();
+        _shopper.Dispose();
         if (GameContext.CurrentOrNull is null)
             return;
         DailyReward.RewardTaken -= ReportDaily;

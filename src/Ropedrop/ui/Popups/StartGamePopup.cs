@@ -15,6 +15,7 @@ public sealed class StartGamePopup : Popup
     public SceneObject? OpenQuestButton;
     public SceneObject? OpenStickyFactorButton;
     public SceneObject? OpenSkinButton;
+    public SceneObject? OpenShopButton;
 
     public static StartGamePopup? Instance
     {
@@ -27,13 +28,29 @@ public sealed class StartGamePopup : Popup
     /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
     public void OpenSettings() => GameScreen.Instance?.Settings();
 
-    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup<QuestsPopup>(skipBlackButton: true);
+    public void OpenQuestsPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<QuestsPopup>(skipBlackButton: true);
+    }
 
-    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<StickyFactorPopup>(skipBlackButton: true);
+    public void OpenStickyFactorPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<StickyFactorPopup>(skipBlackButton: true);
+    }
 
-    // The skins screen opens by name: its popup joins the configuration with the skins store.
+    public void OpenSkinPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<SkinsPopup>(skipBlackButton: true);
+    }
 
-    public void OpenSkinPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Skins, skipBlackButton: true);
+    public void OpenShopPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<ShopPopup>(skipBlackButton: true);
+    }
 
     protected override void OnAwake()
     {
@@ -54,5 +71,6 @@ public sealed class StartGamePopup : Popup
         OpenStickyFactorButton?.SetActive(meta.EnableStickyFactor);
         OpenQuestButton?.SetActive(meta.EnableQuests);
         OpenSkinButton?.SetActive(meta.EnableSkinsShop);
+        OpenShopButton?.SetActive(meta.EnableSkinsShop);
     }
 }

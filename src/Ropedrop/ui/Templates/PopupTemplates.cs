@@ -22,7 +22,8 @@ public static class PopupTemplates
         [
             License(), StartGame(), Win(), Lose(), Pause(), Settings(),
             Tutorial(), StepComplete(), BonusLevel(), Chest(),
-            MetaPopupTemplates.StickyFactor(), MetaPopupTemplates.Quests(),
+            MetaPopupTemplates.Skins(), MetaPopupTemplates.Shop(),
+            DailyAndQuestTemplates.StickyFactor(), DailyAndQuestTemplates.Quests(),
         ],
     };
 
@@ -70,6 +71,7 @@ public static class PopupTemplates
         popup.OpenQuestButton = MetaButton(content, "QuestsButton", "QUESTS", Orange, 0, popup.OpenQuestsPopup);
         popup.OpenStickyFactorButton = MetaButton(content, "DailyButton", "DAILY", Pink, 1, popup.OpenStickyFactorPopup);
         popup.OpenSkinButton = MetaButton(content, "SkinsButton", "SKINS", Blue, 2, popup.OpenSkinPopup);
+        popup.OpenShopButton = MetaButton(content, "ShopButton", "SHOP", Green, 3, popup.OpenShopPopup);
         return popup;
     }
 

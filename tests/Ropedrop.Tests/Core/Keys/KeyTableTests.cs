@@ -25,7 +25,6 @@ public sealed class KeyTableTests(ITestOutputHelper output)
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
-        new(EventKeys.Popups.Skins, PopupNameScan.Channel, "its template comes with the skins screen; the start popup hides the button until then"),
         new(EventKeys.Popups.Tutorial, PopupNameScan.Channel, "the tutorial levels do not open their prompt yet"),
         new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
         new(EventKeys.Popups.BonusLevel, PopupNameScan.Channel, "opened by the bonus levels still to come"),
