@@ -1,3 +1,4 @@
+using Ropedrop.Meta;
 using System.Globalization;
 using Ropedrop.Core.Config;
 using Ropedrop.Core.Context;

@@ -1,3 +1,4 @@
+using Ropedrop.Meta;
 using Ropedrop.Persistence;
 using Ropedrop.Services;
 
