@@ -11,16 +11,34 @@ namespace Ropedrop.App;
 /// <summary>Picks the host, registers the scenes, and runs the game as the command line asks.</summary>
 public static class AppRunner
 {
-    public static int Run(CommandLine line)
+    /// <param name="afterPlay">Runs once the frames are played, while the host is still up (the game benchmark draws in its window).</param>
+    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
+        if (line.Bench && line.BenchTarget == "game")
+            return GameBench.Run(line.Frames);
         if (line.Bench)
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
 
-        using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         if (line.Reset && !ResetProgress(FilePreferenceStore.DefaultPath, Console.Out, Console.Error))
             return 1;
+        Dictionary<string, string>? recordOptions = null;
+        Ropedrop.Platform.Replay.InputRecording? replay = null;
+        try
+        {
+            if (line.Replay is { } replayFile)
+                replay = RunTape.StartReplay(line, replayFile);
+            else if (line.Record is not null)
+                recordOptions = RunTape.StartRecording(line);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        // After a replay has taken its recorded options, so a replayed bot run keeps the console to its report lines.
+        using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         var store = new FilePreferenceStore();
 
         var content = GameComposition.CreateContent(line.ContentDir is { } folder ? Path.GetFullPath(folder) : null);
@@ -33,9 +51,13 @@ public static class AppRunner
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
         SetClock(line);
+        if (line.Watch)
+            engine.AddModule(new ContentWatch());
         try
         {
-            return Play(line, host);
+            var code = Play(line, host, recordOptions, replay);
+            afterPlay?.Invoke(host);
+            return code;
         }
         finally
         {
@@ -45,7 +67,7 @@ public static class AppRunner
         }
     }
 
-    private static int Play(CommandLine line, IGameHost host)
+    private static int Play(CommandLine line, IGameHost host, Dictionary<string, string>? recordOptions, Ropedrop.Platform.Replay.InputRecording? replay)
     {
         var engine = host.Engine;
         SceneCatalog.RegisterAll(engine.Scenes, SceneCatalog.Discover(typeof(SceneCatalog).Assembly));
@@ -63,11 +85,23 @@ public static class AppRunner
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);
         var headless = host is HeadlessGameHost;
-        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, headless ? Autoplay.LevelFrameBudget : null) : null;
+        // A replayed bot only watches and reports: the recording is the input.
+        var bot = line.Autoplay ? Autoplay.Install(host, line.Levels, headless ? Autoplay.LevelFrameBudget : null, observeOnly: replay is not null) : null;
+        using var recorder = recordOptions is not null ? RunTape.Record(engine, line.Record!, recordOptions) : null;
+        var replayer = replay is not null ? RunTape.Replay(engine, replay) : null;
 
-        var frames = host.Run(Autoplay.RunFrameLimit(line, headless));
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var frames = host.Run(replay?.EndFrame ?? Autoplay.RunFrameLimit(line, headless));
         if (line.Headless)
             Console.WriteLine($"Ran {frames} frames headless.");
+        if (bot is not null)
+            Console.WriteLine(PlayedLine(engine.Time.RealTimeAsDouble, wall.Elapsed.TotalSeconds));
+        if (replayer is not null)
+        {
+            Console.WriteLine(replayer.Summary);
+            if (replayer.Divergence is not null)
+                return 1;
+        }
         if (bot is not null && line.Levels is { } wanted && line.Frames is null && bot.FinishedLevels < wanted)
         {
             Console.Error.WriteLine($"Autoplay finished {bot.FinishedLevels} of {wanted} levels before it stopped.");
@@ -84,6 +118,10 @@ public static class AppRunner
         if (line.ClockOffsetHours is { } hours)
             RealClock.Shift = TimeSpan.FromHours(hours);
     }
+    /// <summary>The bot run's last line: game seconds, wall seconds and how many times faster than real time it ran.</summary>
+    public static string PlayedLine(double gameSeconds, double wallSeconds) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"played {gameSeconds:0.0} s of game time in {wallSeconds:0.00} s of wall time: {gameSeconds / Math.Max(wallSeconds, 1e-6):0.0}x real time");
 
     private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)
     {
@@ -116,7 +154,12 @@ public static class AppRunner
 
     private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
     {
-        var options = new HostOptions { ScreenshotPath = line.Screenshot, FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null };
+        var options = new HostOptions
+        {
+            ScreenshotPath = line.Screenshot,
+            FrameStatsPath = line.FrameStats,
+            FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
+        };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

@@ -38,12 +38,17 @@ public static class Autoplay
     /// <summary>
     /// Adds the bot. Headless it presses through the host's injected input; in the window the injected input is
     /// layered over the mouse, so the mouse cannot cancel a press the bot made. With a frame budget the bot stops the
-    /// run, saying so, when one level takes longer.
+    /// run, saying so, when one level takes longer. An observing bot presses nothing.
     /// </summary>
-    public static AutoplayBot Install(IGameHost host, int? levels, int? levelFrameBudget = null)
+    public static AutoplayBot Install(IGameHost host, int? levels, int? levelFrameBudget = null, bool observeOnly = false)
     {
         InjectedInput input;
-        if (host is HeadlessGameHost headless)
+        if (observeOnly)
+        {
+            // Its presses go nowhere; it still sees the run and reports each level as it ends.
+            input = new InjectedInput();
+        }
+        else if (host is HeadlessGameHost headless)
         {
             input = headless.Host.Input;
         }

@@ -16,11 +16,17 @@ public sealed class CommandLine
     /// <summary>Every window frame advances game time by one 60th of a second, whatever the wall clock says.</summary>
     public bool FixedStep { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases.</summary>
+    public string? BenchTarget { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
     public DateTime? Now { get; private set; }
     public double? ClockOffsetHours { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Watch { get; private set; }
+    public string? FrameStats { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -41,7 +47,14 @@ public sealed class CommandLine
           --now TIME         the game's clock starts at TIME (ISO 8601, e.g. 2026-03-01T09:00:00Z; no zone
                              means UTC) and runs on from there
           --clock-offset H   move the game's clock H hours on (negative: back), e.g. 25 for the next day
+          --record FILE      write every input event with its frame number (and the seed) to FILE
+          --replay FILE      play a recorded run back instead of the mouse or the bot, and check it reaches
+                             the same scene state frame for frame; progress starts from the recorded one
+          --frame-stats FILE in the window, write one line of phase timings per frame to FILE
+          --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
+          --bench game       play a fixed runner level in the window with the bot and print p50/p95/p99 of each
+                             frame phase beside raw Raylib drawing the same meshes
           --help             print this text
         """;
 
@@ -57,7 +70,11 @@ public sealed class CommandLine
                 case "--autoplay": line.Autoplay = true; break;
                 case "--reset": line.Reset = true; break;
                 case "--fixed-step": line.FixedStep = true; break;
-                case "--bench": line.Bench = true; break;
+                case "--bench":
+                    line.Bench = true;
+                    if (i + 1 < args.Count && args[i + 1] == "game")
+                        line.BenchTarget = args[++i];
+                    break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;
                 case "--levels": line.Levels = ReadInt(args, ref i, arg, min: 1); break;
@@ -69,10 +86,52 @@ public sealed class CommandLine
                 case "--scene": line.Scene = ReadText(args, ref i, arg); break;
                 case "--now": line.Now = ReadTime(args, ref i, arg); break;
                 case "--clock-offset": line.ClockOffsetHours = ReadHours(args, ref i, arg); break;
+                case "--record": line.Record = ReadText(args, ref i, arg); break;
+                case "--replay": line.Replay = ReadText(args, ref i, arg); break;
+                case "--watch": line.Watch = true; break;
+                case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }
+        if (line.Record is not null && line.Replay is not null)
+            throw new CommandLineException("--record and --replay cannot be used together");
         return line;
+    }
+
+    /// <summary>The options a recording keeps, so its replay starts the same way.</summary>
+    public Dictionary<string, string> RecordedOptions()
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (Seed is { } seed)
+            options["seed"] = seed.ToString(invariant);
+        if (Level is { } level)
+            options["level"] = level.ToString(invariant);
+        if (Levels is { } levels)
+            options["levels"] = levels.ToString(invariant);
+        if (Autoplay)
+            options["autoplay"] = "1";
+        if (Scene is { } scene)
+            options["scene"] = scene;
+        return options;
+    }
+
+    /// <summary>Takes the start options of a recording over whatever the command line said.</summary>
+    public void UseRecordedOptions(IReadOnlyDictionary<string, string> options)
+    {
+        static int? Number(IReadOnlyDictionary<string, string> o, string key) =>
+            o.TryGetValue(key, out var text) ? int.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : null;
+        Seed = Number(options, "seed");
+        Level = Number(options, "level");
+        Levels = Number(options, "levels");
+        Autoplay = options.ContainsKey("autoplay");
+        Scene = options.GetValueOrDefault("scene");
+    }
+
+    /// <summary>Picks a seed for a run that is recorded without one, so its replay draws the same numbers.</summary>
+    public void EnsureSeed()
+    {
+        Seed ??= Random.Shared.Next();
     }
 
     private static string ReadText(IReadOnlyList<string> args, ref int i, string flag)

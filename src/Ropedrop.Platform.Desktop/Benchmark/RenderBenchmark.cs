@@ -76,6 +76,19 @@ public static unsafe class RenderBenchmark
         }
     }
 
+    /// <summary>
+    /// Milliseconds per frame of raw Raylib drawing the meshes of the world's latest frame (one DrawMesh each, the
+    /// same shader and camera), in the window already open: the floor under whatever the game's frame costs.
+    /// </summary>
+    public static List<double> RawFrameTimes(RenderWorld world, Camera camera, int frames)
+    {
+        using var raw = new RawScene(world, camera, fromFrame: true);
+        Measure(WarmupFrames, null, raw.Draw);
+        var times = new List<double>(frames);
+        Measure(frames, times, raw.Draw);
+        return times;
+    }
+
     private static void DrawOurs(Engine engine, RaylibRenderer renderer, RenderWorld world)
     {
         engine.Frame();
@@ -139,17 +152,23 @@ public static unsafe class RenderBenchmark
         private readonly CameraView _view;
         private Raylib_cs.Material _material;
 
-        public RawScene(RenderWorld world, Camera camera)
+        public RawScene(RenderWorld world, Camera camera, bool fromFrame = false)
         {
             _frame = world.Frame;
             _view = _frame.Camera!.Value;
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader.Shader;
-            _items = world.Renderers.Select(r =>
-            {
-                _meshes.TryGet(r.Mesh!, 0, out var gpu);
-                return (gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), r.Material!.Color.ToRaylib());
-            }).ToArray();
+            _items = fromFrame
+                ? _frame.Opaque.Concat(_frame.Transparent).Select(d =>
+                {
+                    _meshes.TryGet(d.Mesh, 0, out var gpu);
+                    return (gpu, Matrix4x4.Transpose(d.World), d.Material.Color.ToRaylib());
+                }).ToArray()
+                : world.Renderers.Select(r =>
+                {
+                    _meshes.TryGet(r.Mesh!, 0, out var gpu);
+                    return (gpu, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), r.Material!.Color.ToRaylib());
+                }).ToArray();
             var t = camera.Transform;
             _camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         }

@@ -93,8 +93,10 @@ public sealed class DesktopHost : IGameHost
             throw new InvalidOperationException("The window host must run on the thread that created it.");
         var limit = maxFrames ?? int.MaxValue;
         var frames = 0;
+        using var stats = _options.FrameStatsPath is { } statsPath ? new FrameStatsWriter(statsPath) : null;
         while (frames < limit && !Application.QuitRequested && !Raylib.WindowShouldClose())
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
@@ -108,16 +110,22 @@ public sealed class DesktopHost : IGameHost
             frames++;
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs);
         }
         RunExitHooks();
         return frames;
     }
 
+    private double _uiMs;
+    private double _drawMs;
+
     private void DrawFrame(string? screenshot)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var frame = _world.Frame;
         _renderer.Draw(frame);
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var paint in OverlayPainters)
         {
             try
@@ -133,7 +141,10 @@ public sealed class DesktopHost : IGameHost
             ScreenshotWriter.Save(path);
         if (screenshot is not null)
             ScreenshotWriter.Save(screenshot);
+        var painted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _uiMs = FrameTimings.Milliseconds(drawn, painted);
+        _drawMs = FrameTimings.Milliseconds(start, drawn) + FrameTimings.Milliseconds(painted, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     private void ApplyFrameRate()

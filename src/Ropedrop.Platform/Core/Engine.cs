@@ -56,12 +56,23 @@ public sealed partial class Engine : IDisposable
 
     public Time Time { get; } = new();
 
+    /// <summary>How long the phases of the last frame took (for frame statistics).</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>This engine's uniform random numbers (what <see cref="Rng"/> draws from on this thread).</summary>
     public RandomSource Random { get; } = new();
+
+    /// <summary>Seeds for display-only effects, kept apart from <see cref="Random"/> so effects never shift the rules' numbers.</summary>
+    public int NextEffectSeed() => unchecked((int)(++_effectSeeds * 2654435761u)) | 1;
+
+    private uint _effectSeeds;
 
     public InputState Input { get; } = new();
 
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>When set, sees or replaces each frame's time step and running flag (recording and replay).</summary>
+    public Replay.IFrameTape? Tape { get; set; }
 
     public SceneManager Scenes { get; }
 
@@ -122,6 +133,12 @@ public sealed partial class Engine : IDisposable
         var now = _clock.Now;
         var elapsed = now - _lastClock;
         _lastClock = now;
+        if (Tape is { } tape)
+        {
+            var running = Running;
+            tape.BeginFrame(this, ref elapsed, ref running);
+            Running = running;
+        }
         var scale = Time.TimeScale;
         if (!Running)
             Time.TimeScale = 0f;
@@ -143,7 +160,9 @@ public sealed partial class Engine : IDisposable
         Scenes.AdvanceLoads();
         Lifecycle.ProcessStarts();
 
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         RunPhysicsSteps();
+        var physicsDone = System.Diagnostics.Stopwatch.GetTimestamp();
         Lifecycle.ProcessStarts();
 
         Lifecycle.Hooks.Frame.Walk(static b => b.CallFrame(), HookFailures);
@@ -158,8 +177,10 @@ public sealed partial class Engine : IDisposable
         Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
         foreach (var module in PassOrder)
             module.LateFramePass();
+        var updateDone = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var module in PassOrder)
             module.RenderPass();
+        Timings.Set(start, physicsDone, updateDone, System.Diagnostics.Stopwatch.GetTimestamp());
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();

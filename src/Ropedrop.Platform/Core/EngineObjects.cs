@@ -103,12 +103,19 @@ public sealed partial class Engine
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
+        FindObjectsOfType(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Adds every match in the loaded scenes to <paramref name="results"/>, in the same order as the list-returning form.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var scene in LoadedScenes())
         {
-            foreach (var root in scene.Roots)
-                result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(results, includeInactive);
         }
-        return result;
     }
 
     public SceneObject? FindWithTag(string tag)

@@ -200,13 +200,19 @@ public sealed partial class SceneObject
         return result;
     }
 
+    /// <summary>Adds the matches on this object and its descendants to <paramref name="results"/> (nothing allocated).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(result);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(result, includeInactive);
+        // Indexed: a foreach over the read-only list interface would box an enumerator per object.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(result, includeInactive);
     }
 
     /// <summary>This object and all its descendants, parents before children.</summary>

@@ -2,7 +2,7 @@ namespace Ropedrop.Platform.Hosting;
 
 /// <summary>
 /// The headless host as the executable runs it: the standard engine modules with silent sound (the same set-up as
-/// the window host's), frames until quit or a frame limit.
+/// the window host's) without the display-only work, frames until quit or a frame limit.
 /// </summary>
 public sealed class HeadlessGameHost : IGameHost
 {
@@ -12,6 +12,8 @@ public sealed class HeadlessGameHost : IGameHost
     {
         _host = host;
         StandardModules.Install(host.Engine);
+        // Nothing is drawn: particles and the render list are display-only work.
+        Rendering.RenderWorld.For(host.Engine).ProducesFrames = false;
     }
 
     public Engine Engine => _host.Engine;

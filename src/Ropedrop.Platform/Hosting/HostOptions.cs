@@ -17,4 +17,7 @@ public sealed record HostOptions
     /// of a given number of frames shows the same moment on a slow machine as on a fast one (screenshots, tests).
     /// </summary>
     public double? FrameSeconds { get; init; }
+
+    /// <summary>When set, the window host writes one line of phase timings per frame to this file.</summary>
+    public string? FrameStatsPath { get; init; }
 }

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _contactPairs = [];
     private readonly List<ContactPair> _contactSnapshot = [];
     private readonly Stack<ContactPair> _contactPool = new();
+    private readonly List<ContactPair> _previewOrphans = [];
 
     /// <summary>A touching pair of solid colliders between the library's begin and end notifications.</summary>
     private sealed class ContactPair : ITrackedPair<ArbiterKey>
@@ -34,6 +35,13 @@ public sealed partial class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         var key = data.Key;
         if (_contactIndex.TryGetValue(key, out var existing) && !existing.Ended)
+        {
+            // A touch a look-ahead broke off and took up again: the same contact, not a new one.
+            existing.Arbiter ??= arbiter;
+            return;
+        }
+        // Touches that begin inside a look-ahead did not happen in play.
+        if (_previewing)
             return;
         if (_shapeOwners.GetValueOrDefault(key.Key1) is not { } first || _shapeOwners.GetValueOrDefault(key.Key2) is not { } second)
             return;
@@ -58,6 +66,13 @@ public sealed partial class PhysicsWorld
     {
         if (!_contactIndex.TryGetValue(arbiter.Handle.Data.Key, out var pair) || pair.Arbiter != arbiter)
             return;
+        if (_previewing)
+        {
+            // Held open: the poses are put back after the look-ahead, and the touch with them.
+            pair.Arbiter = null;
+            _previewOrphans.Add(pair);
+            return;
+        }
         CopyPoints(pair);
         pair.Arbiter = null;
         pair.Ended = true;
@@ -109,6 +124,17 @@ public sealed partial class PhysicsWorld
         var point = (onFirst + onSecond) * 0.5f;
         pointsA.Add(new ContactPoint(point, -normal, separation));
         pointsB.Add(new ContactPoint(point, normal, separation));
+    }
+
+    /// <summary>Ends the contacts a look-ahead broke off that the step after it did not take up again.</summary>
+    private void EndPreviewOrphans()
+    {
+        foreach (var pair in _previewOrphans)
+        {
+            if (pair.Arbiter is null && !pair.Ended)
+                pair.Ended = true;
+        }
+        _previewOrphans.Clear();
     }
 
     private void DispatchContacts()

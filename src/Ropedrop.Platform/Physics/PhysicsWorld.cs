@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
             SyncLinks(_staticLinks);
             StepCount++;
             DetectTriggers();
+            EndPreviewOrphans();
             DispatchContacts();
             DispatchTriggers();
         }

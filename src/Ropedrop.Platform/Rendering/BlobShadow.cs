@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ropedrop.Platform.Animation;
+using Ropedrop.Platform.Physics;
 
 namespace Ropedrop.Platform.Rendering;
 
@@ -21,6 +23,36 @@ public sealed class BlobShadow : Behaviour
 
     /// <summary>Measures height from this point of the object (local space), e.g. its feet.</summary>
     public Vector3 Offset { get; set; }
+
+    /// <summary>
+    /// When set, the ground is whatever solid collider of these layers lies straight below the object (no shadow
+    /// over a gap); otherwise <see cref="GroundHeight"/> or the scene's ground height.
+    /// </summary>
+    public int? GroundMask { get; set; }
+
+    /// <summary>How far above the ground the disc lies, so it never fights the ground's own surface.</summary>
+    public float Lift { get; set; }
+
+    /// <summary>Radius factor by height above the ground; unset, the disc shrinks to half by <see cref="FadeHeight"/>.</summary>
+    public Curve? RadiusByHeight { get; set; }
+
+    /// <summary>The disc this shadow casts now, or null (too high, below the ground, or no ground under it).</summary>
+    public ShadowDraw? Cast(float sceneGround)
+    {
+        var point = Transform.TransformPoint(Offset);
+        var ground = GroundHeight ?? sceneGround;
+        if (GroundMask is { } mask)
+        {
+            if (Engine?.GetModule<PhysicsWorld>() is not { } world
+                || !world.Raycast(point + Vector3.UnitY * 0.05f, -Vector3.UnitY, out var hit, 1000f, mask, QueryTriggers.Ignore))
+                return null;
+            ground = hit.Point.Y;
+        }
+        if (Project(point, ground, Radius, Opacity, FadeHeight) is not { } draw)
+            return null;
+        var radius = RadiusByHeight is { } curve ? Radius * MathF.Max(0f, curve.Evaluate(MathF.Max(0f, point.Y - ground))) : draw.Radius;
+        return draw with { Center = draw.Center + Vector3.UnitY * Lift, Radius = radius };
+    }
 
     protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
 

@@ -86,6 +86,13 @@ public sealed class Mesh : Asset
 
     private static readonly Dictionary<PrimitiveShape, Mesh> _primitives = [];
 
+    /// <summary>
+    /// A new unit cube (side 1) whose every face is a grid of <paramref name="divisions"/> squared quads: enough
+    /// vertices for a dent or a wobble to show. Each call builds a mesh of its own.
+    /// </summary>
+    public static Mesh GridCube(int divisions) =>
+        PrimitiveMeshes.GridCube(divisions is >= 1 and <= 64 ? divisions : throw new ArgumentOutOfRangeException(nameof(divisions), divisions, "From 1 to 64 divisions."));
+
     /// <summary>The shared unit-sized primitive (a cube of side 1, a sphere of diameter 1, a capsule 2 high).</summary>
     public static Mesh Primitive(PrimitiveShape shape)
     {

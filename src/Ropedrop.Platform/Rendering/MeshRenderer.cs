@@ -24,6 +24,23 @@ public sealed class MeshRenderer : Behaviour
     [RuntimeState]
     private bool _ownsMaterial;
 
+    /// <summary>
+    /// Gives this renderer a private copy of its mesh, made on first use, and returns it (null without a mesh): for
+    /// objects that bend or dent their mesh while others drawn with the same mesh stay as they are.
+    /// </summary>
+    public Mesh? OwnMesh()
+    {
+        if (!_ownsMesh && Mesh is not null)
+        {
+            Mesh = Mesh.Copy();
+            _ownsMesh = true;
+        }
+        return Mesh;
+    }
+
+    [RuntimeState]
+    private bool _ownsMesh;
+
     protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
 
     protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);

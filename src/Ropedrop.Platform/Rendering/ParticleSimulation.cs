@@ -82,7 +82,9 @@ public sealed partial class ParticleSystem
         if (_count >= MaxParticles)
             return;
         EnsureCapacity(_count + 1);
-        var random = _random ??= RandomSeed != 0 ? new RandomSource(RandomSeed) : new RandomSource(Rng.Range(int.MinValue, int.MaxValue));
+        // Never drawn from the game's source: whether particles run (a host that draws nothing skips them) must not
+        // change the random numbers the rules see.
+        var random = _random ??= new RandomSource(RandomSeed != 0 ? RandomSeed : Engine!.NextEffectSeed());
         var (position, direction) = ShapePoint(random);
         var speed = StartSpeed.Pick(random);
         if (SimulationSpace == SimulationSpace.World)

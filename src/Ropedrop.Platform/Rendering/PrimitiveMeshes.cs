@@ -28,6 +28,44 @@ internal static class PrimitiveMeshes
         return mesh;
     }
 
+    /// <summary>A unit cube whose faces are grids of <paramref name="divisions"/> × <paramref name="divisions"/> quads, for meshes that bend or dent.</summary>
+    public static Mesh GridCube(int divisions)
+    {
+        var b = new MeshBuilder();
+        GridQuad(b, new Vector3(0.5f, 0, 0), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, divisions);
+        GridQuad(b, new Vector3(-0.5f, 0, 0), Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX, divisions);
+        GridQuad(b, new Vector3(0, 0.5f, 0), Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, divisions);
+        GridQuad(b, new Vector3(0, -0.5f, 0), Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY, divisions);
+        GridQuad(b, new Vector3(0, 0, 0.5f), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, divisions);
+        GridQuad(b, new Vector3(0, 0, -0.5f), -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, divisions);
+        var mesh = b.ToMesh(null, "GridCube" + divisions);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static void GridQuad(MeshBuilder b, Vector3 center, Vector3 u, Vector3 v, Vector3 normal, int n)
+    {
+        var first = b.Count;
+        for (var j = 0; j <= n; j++)
+        {
+            for (var i = 0; i <= n; i++)
+            {
+                var s = (float)i / n;
+                var t = (float)j / n;
+                b.Add(center + u * (s - 0.5f) + v * (t - 0.5f), normal, new Vector2(s, t));
+            }
+        }
+        for (var j = 0; j < n; j++)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var a = first + j * (n + 1) + i;
+                b.Triangle(a, a + 1, a + n + 2);
+                b.Triangle(a, a + n + 2, a + n + 1);
+            }
+        }
+    }
+
     private static void Cube(MeshBuilder b)
     {
         Quad(b, new Vector3(0.5f, 0, 0), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
@@ -143,9 +181,9 @@ internal static class PrimitiveMeshes
             _t.Add(c);
         }
 
-        public Mesh ToMesh(PrimitiveShape shape) => new()
+        public Mesh ToMesh(PrimitiveShape? shape, string? name = null) => new()
         {
-            Name = shape.ToString(),
+            Name = name ?? shape?.ToString() ?? "Mesh",
             Shape = shape,
             Vertices = _v.ToArray(),
             Normals = _n.ToArray(),

@@ -14,6 +14,7 @@ public sealed partial class RenderWorld : EngineModule
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<string> _captureRequests = [];
+    private readonly List<ParticleSystem> _simulating = [];
 
     public override ModuleSlot Slot => ModuleSlot.Effects;
 
@@ -27,6 +28,13 @@ public sealed partial class RenderWorld : EngineModule
 
     /// <summary>Set by a window renderer that draws <see cref="Frame"/> and fulfils screen captures.</summary>
     public bool HasPresenter { get; set; }
+
+    /// <summary>
+    /// Whether particles are simulated and the render list collected. A host that never draws turns it off:
+    /// neither is read by the rules (particles take their randomness from a source of their own, so the game's
+    /// random sequence is the same either way).
+    /// </summary>
+    public bool ProducesFrames { get; set; } = true;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -83,19 +91,26 @@ public sealed partial class RenderWorld : EngineModule
 
     protected internal override void FramePass()
     {
+        if (!ProducesFrames)
+            return;
         var dt = Engine.Time.DeltaTime;
-        // A system may destroy or disable another while simulating: walk a snapshot.
-        foreach (var system in _particleSystems.ToArray())
+        // A system may destroy or disable another while simulating: walk a snapshot (a buffer kept for the run).
+        _simulating.Clear();
+        _simulating.AddRange(_particleSystems);
+        foreach (var system in _simulating)
         {
             if (Component.IsAlive(system) && system.IsActiveAndEnabled)
                 system.Simulate(dt);
         }
+        _simulating.Clear();
     }
 
     protected internal override void RenderPass()
     {
         Frame.Reset();
         CollectCaptures();
+        if (!ProducesFrames)
+            return;
         var camera = MainCamera;
         if (camera is null)
             return;

@@ -74,8 +74,19 @@ public sealed partial class RenderWorld
                 Frame.Particles.Add(new BillboardDraw(system.WorldPosition(p), size, color));
             }
         }
-        var eye = view.Position;
-        Frame.Particles.Sort((a, b) => Vector3.DistanceSquared(b.Position, eye).CompareTo(Vector3.DistanceSquared(a.Position, eye)));
+        // A comparer kept for the run, told the eye each frame: a lambda over the eye would allocate every frame.
+        _farthestParticleFirst.Eye = view.Position;
+        Frame.Particles.Sort(_farthestParticleFirst);
+    }
+
+    private readonly FarthestParticleFirst _farthestParticleFirst = new();
+
+    private sealed class FarthestParticleFirst : IComparer<BillboardDraw>
+    {
+        public Vector3 Eye;
+
+        public int Compare(BillboardDraw a, BillboardDraw b) =>
+            Vector3.DistanceSquared(b.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Position, Eye));
     }
 
     private void CollectShadows(Camera camera)
@@ -85,8 +96,7 @@ public sealed partial class RenderWorld
         {
             if (!camera.DrawsLayer(s.SceneObject.Layer))
                 continue;
-            var point = s.Transform.TransformPoint(s.Offset);
-            if (BlobShadow.Project(point, s.GroundHeight ?? ground, s.Radius, s.Opacity, s.FadeHeight) is { } draw)
+            if (s.Cast(ground) is { } draw)
                 Frame.Shadows.Add(draw);
         }
         if (!Settings.ShadowsFromRenderers)

@@ -6,8 +6,8 @@ namespace Ropedrop.Cameras;
 
 /// <summary>
 /// Moves the rig a fraction of the way to a target point per update, which smooths the follow exponentially.
-/// Each move is a tween over the update's duration, advanced in the pass the rig updates in, so the rig moves on
-/// every frame it is drawn.
+/// A move over one update lands in that update, so it is a plain step (no tween is made each frame); a longer move,
+/// or one with a completion, is a tween over its duration, advanced in the pass the rig updates in.
 /// </summary>
 public sealed class CameraMover : Behaviour
 {
@@ -23,6 +23,13 @@ public sealed class CameraMover : Behaviour
         var p = Transform.Position;
         var d = GetTargetPosition(target);
         _move?.Kill();
+        _move = null;
+        var step = Time.InPhysicsStep ? Time.FixedDeltaTime : Time.DeltaTime;
+        if (onComplete is null && time <= step)
+        {
+            Transform.Position = p + (d - p) * s;
+            return;
+        }
         var mode = CameraManager.Instance is { Mode: CameraMode.Rigidbody } ? TweenUpdate.Physics : TweenUpdate.Late;
         _move = Transform.MoveTo(p + (d - p) * s, time).SetUpdate(mode);
         if (onComplete is not null)

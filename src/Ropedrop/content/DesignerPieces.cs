@@ -4,6 +4,7 @@ using Ropedrop.Core.Channels;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Players;
 using Ropedrop.Players.Input;
 using Ropedrop.Runner;
@@ -117,6 +118,14 @@ public static class DesignerPieces
         new(typeof(RangeTextView), "a current value against a limit, as \"3/10\""),
         new(typeof(Progressbar), "the older bar scaled by points over the maximum"),
         new(typeof(FillingBarZones), "equal zone lines across a bar"),
+        new(typeof(DragObject), "a body the player presses and drags over the ground, resting on the nearest ground under the pointer"),
+        new(typeof(PhysicCalculatedBody), "a body put back after a physics flight preview, its listed behaviours off meanwhile"),
+        new(typeof(PhysicReact), "a base for contact reactions that ignore the contacts of a physics flight preview"),
+        new(typeof(RigidbodyPhysicBodyWrapper), "a rigid body seen through its velocities, for a preview to drive"),
+        new(typeof(LookAtCamera), "faces the way the camera faces, so a flat sign reads square-on"),
+        new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
+        new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
+        new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =

@@ -19,7 +19,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(library);
         library.MapFolder(typeof(AudioClip), SoundsFolder);
         foreach (var name in SoundLibrary.Names)
-            library.Register(SoundsFolder + "/" + name, () => SoundLibrary.Get(name));
+            library.Register(SoundsFolder + "/" + name, () => AudioClip.Deferred(name, () => SoundLibrary.Get(name)));
         library.Register("Configs/PopupsConfig", () => PopupTemplates.BuildConfig());
     }
 }

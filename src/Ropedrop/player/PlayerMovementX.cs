@@ -65,8 +65,6 @@ public sealed class PlayerMovementX : ExtendedMono, IMoveLogicInit
         var step = Time.DeltaTime;
         var position = Transform.Position;
         var x = Math.Clamp(position.X - dx * SpeedMove * mover.CurrentSpeed * step, -MaxStep, MaxStep);
-        // A physics-step tween finishes inside this same step, so it never drags x back in a later frame.
-        Transform.MoveXTo(x, step).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Physics);
         Transform.Position = new Vector3(x, position.Y, position.Z);
     }
 

@@ -5,12 +5,22 @@ namespace Ropedrop.Util;
 /// <summary>Point-in-convex-polygon tests on the ground plane (x, z) or in 2D; points on an edge are inside.</summary>
 public static class TriangleUtils
 {
+    /// <summary>The same test on the ground plane, read straight from the corners (no copy per test: towers ask every frame).</summary>
     public static bool Contains(Vector3 point, IReadOnlyList<Vector3> points)
     {
-        var flat = new Vector2[points.Count];
-        for (var i = 0; i < flat.Length; i++)
-            flat[i] = Ground(points[i]);
-        return Contains(Ground(point), flat);
+        var n = points.Count;
+        if (n == 0)
+            return false;
+        var at = Ground(point);
+        var anyNegative = false;
+        var anyPositive = false;
+        for (var i = 0; i < n; i++)
+        {
+            var side = Side(at, Ground(points[i]), Ground(points[(i + 1) % n]));
+            anyNegative |= side < 0f;
+            anyPositive |= side > 0f;
+        }
+        return !(anyNegative && anyPositive);
     }
 
     /// <summary>A polygon with no corners contains nothing.</summary>

@@ -41,6 +41,8 @@ internal static class GameLayout
         new("player/Input", "Ropedrop.Players.Input", Layer.Gameplay),
         new("runner", "Ropedrop.Runner", Layer.Gameplay),
         new("combat", "Ropedrop.Combat", Layer.Gameplay),
+        // Not Ropedrop.Physics: that would shadow the engine's Ropedrop.Platform.Physics for every file in the game.
+        new("physics", "Ropedrop.PhysicsPieces", Layer.Gameplay),
         new("camera", "Ropedrop.Cameras", Layer.Gameplay),
         new("meta", "Ropedrop.Meta", Layer.Gameplay),
         new("quests", "Ropedrop.Quests", Layer.Gameplay),

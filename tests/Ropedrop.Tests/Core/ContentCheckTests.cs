@@ -74,7 +74,7 @@ public sealed class ContentCheckTests : GameTest
         { "Levels/Runner1", "\"Repeat\": 10", "\"Repeat\": 2147483647", "Levels/Runner1", "Layout.Objects[0] repeats the template \"Road\" 2147483647 times; Repeat is from 1 to 1000 (line 8, position 7)" },
         { "Levels/Runner1", "\"Repeat\": [34]", "\"Repeat\": 1000", "Levels/Runner1", "Layout.Objects place 6017 copies in all; a level holds at most 5000" },
         { "Levels/Runner1", "\"Repeat\": 4", "\"Repeat\": 0", "Levels/Runner1", "repeats the template \"Coin\" 0 times" },
-        { "Levels/Runner1", "\"Count\": 8", "\"Count\": 21", "Levels/Runner1", "Layout.Objects[1].Overrides.Count is 21; it must be a whole number from 1 to 20 (line 9, position 82)" },
+        { "Levels/Runner1", "\"Count\": 8", "\"Count\": 201", "Levels/Runner1", "Layout.Objects[1].Overrides.Count is 201; it must be a whole number from 1 to 200 (line 9, position 82)" },
         { "Levels/Runner1", "\"Count\": 8", "\"Count\": 0", "Levels/Runner1", "Layout.Objects[1].Overrides.Count is 0;" },
         { "Levels/Runner1", "\"SpeedShare\": 0.9", "\"SpeedShare\": \"NaN\"", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is NaN;" },
         { "Levels/Runner1", "\"SpeedShare\": 0.9", "\"SpeedShare\": -1", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is -1;" },

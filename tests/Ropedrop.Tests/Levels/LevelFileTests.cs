@@ -35,13 +35,13 @@ public sealed class LevelFileTests : GameTest
     }
 
     [Fact]
-    public void TheListPlaysTwoTutorialsThenEightRunnersTwoShootersAndALegacyTrack()
+    public void TheListPlaysTwoTutorialsThenFourteenRunnersTwoShootersAndALegacyTrack()
     {
         var kinds = ShippedLevelList.All.Select(l => l.Kind).ToList();
 
         Assert.Equal(2, LevelManager.Config.Tutorial.Count);
         Assert.All(kinds.Take(2), k => Assert.Equal(ShippedLevelList.Kind.Runner, k));
-        Assert.Equal((10, 2, 1), (kinds.Count(k => k == ShippedLevelList.Kind.Runner), kinds.Count(k => k == ShippedLevelList.Kind.Shooter), kinds.Count(k => k == ShippedLevelList.Kind.Legacy)));
+        Assert.Equal((14, 2, 1), (kinds.Count(k => k == ShippedLevelList.Kind.Runner), kinds.Count(k => k == ShippedLevelList.Kind.Shooter), kinds.Count(k => k == ShippedLevelList.Kind.Legacy)));
     }
 
     public static TheoryData<string, string> BrokenFiles => new()
@@ -52,7 +52,28 @@ public sealed class LevelFileTests : GameTest
         { """{ "$type": "TemplateLevelData", "Layout": { "Objects": [ { "Template": "Nowhere" } ] } }""", "\"Nowhere\"" },
         { """{ "$type": "TemplateLevelData", "Layout": { "Objects": [ { "Template": "Wall", "Overrides": { "ShotInterval": 1 } } ] } }""", "ShotInterval" },
         { """{ "$type": "TemplateLevelData", "Layout": { "Objects": [ { "Template": "Coin", "Repeat": 0 } ] } }""", "Repeat" },
+        { """{ "$type": "TemplateLevelData", "Layout": { "Objects": [ { "Template": "Crowd", "Overrides": { "Count": 0 } } ] } }""", "Count" },
+        { """{ "$type": "TemplateLevelData", "Layout": { "Objects": [ { "Template": "Crowd", "Overrides": { "Count": 201 } } ] } }""", "Count" },
     };
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(40)]
+    [InlineData(CrowdTemplate.MaxCount)]
+    public void ACrowdBiggerThanTheDrawnPointsGetsAStandPointOfItsOwnForEveryEnemy(int count)
+    {
+        var data = new TemplateLevelData { Name = "Big crowd" };
+        data.Layout.Objects.Add(new TemplatePlacement { Template = "Crowd", Overrides = new TemplateOverrides { Count = count } });
+
+        var points = data.Template.tolpaMover!.tolpa!.pc.Select(p => p.point!.LocalPosition).ToList();
+
+        Assert.Equal(count, points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            for (var j = i + 1; j < points.Count; j++)
+                Assert.True(Vector3.Distance(points[i], points[j]) > 0.4f, $"stand points {i} and {j} overlap at {points[i]}");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

@@ -51,6 +51,24 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void BoneBodiesJoinThePhysicsWorldOnlyWhenTheRagdollSwitches()
+    {
+        var (crowd, ragdoll) = CrowdWithRagdoll(filled: 0);
+        using var _ = crowd;
+        var world = Ropedrop.Platform.Physics.PhysicsWorld.For(crowd.World.Engine);
+        var before = world.BodyCount;
+        Assert.All(ragdoll.rbs, rb => Assert.False(rb.Enabled));
+
+        ragdoll.EAK();
+        crowd.World.Host.RunFrames(2);
+
+        Assert.Equal(before + ragdoll.rbs.Count, world.BodyCount);
+        Assert.All(ragdoll.colliders, c => Assert.True(c.Enabled && !c.IsTrigger));
+        // Falling under gravity, not pinned where the animation left it.
+        Assert.All(ragdoll.rbs, rb => Assert.True(rb.Velocity.Y < 0f));
+    }
+
+    [Fact]
     public void TheSpinIsAnImpulseOfFiftyAboutTheVerticalEitherWay()
     {
         var signs = new HashSet<float>();
@@ -60,11 +78,14 @@ public sealed class RagdollTests
             using var _ = crowd;
             Rng.Seed(seed);
             var first = ragdoll.rbs[0];
+            // The bone waits outside the physics world; bring it in for the measurement, then put it back.
+            first.Enabled = true;
             first.IsKinematic = false;
             first.AddTorque(new Vector3(0, 50, 0), Ropedrop.Platform.Physics.ForceMode.Impulse);
             var expected = first.AngularVelocity.Y;
             first.AngularVelocity = Vector3.Zero;
             first.IsKinematic = true;
+            first.Enabled = false;
 
             ragdoll.EAK();
 

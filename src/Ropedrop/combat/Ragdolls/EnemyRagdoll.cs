@@ -9,8 +9,10 @@ using Ropedrop.Runner;
 namespace Ropedrop.Combat;
 
 /// <summary>
-/// Turns an animated crowd enemy into a falling physics body, once. Its bones wait as kinematic triggers; the
-/// switch makes them solid and lets gravity take them. <see cref="rbs"/>[0] receives the spin.
+/// Turns an animated crowd enemy into a falling physics body, once. Until the switch its bone bodies, colliders and
+/// joints stay out of the physics world (the root's trigger is what the level touches), so a crowd costs the world
+/// one body per enemy rather than one per bone; the switch brings them in solid and lets gravity take them.
+/// <see cref="rbs"/>[0] receives the spin.
 /// </summary>
 public sealed class EnemyRagdoll : ExtendedMono
 {
@@ -44,7 +46,31 @@ public sealed class EnemyRagdoll : ExtendedMono
             obj?.SetActive(false);
     }
 
-    protected override void OnCreated() => EventManager.Add(PlayerEvents.CopsRed, OnCopsRed).AddTo(Disposal);
+    protected override void OnCreated()
+    {
+        EventManager.Add(PlayerEvents.CopsRed, OnCopsRed).AddTo(Disposal);
+        SetBonesInWorld(false);
+    }
+
+    private void SetBonesInWorld(bool inWorld)
+    {
+        // Bodies first, so the colliders and joints that follow attach to them.
+        foreach (var body in rbs)
+        {
+            if (body is not null)
+                body.Enabled = inWorld;
+        }
+        foreach (var collider in colliders)
+        {
+            if (collider is not null)
+                collider.Enabled = inWorld;
+        }
+        foreach (var body in rbs)
+        {
+            if (body?.GetComponent<CharacterJoint>() is { } joint)
+                joint.Enabled = inWorld;
+        }
+    }
 
     private void RagdollAndKill(bool remove, bool spin)
     {
@@ -54,6 +80,7 @@ public sealed class EnemyRagdoll : ExtendedMono
         if (enemy?.animator is { } animator)
             animator.Enabled = false;
         enemy?.KillEnemy(remove);
+        SetBonesInWorld(true);
         foreach (var collider in colliders)
         {
             if (collider is not null)

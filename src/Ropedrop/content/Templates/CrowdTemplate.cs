@@ -27,7 +27,7 @@ public static class CrowdTemplate
     public const int DefaultCount = 10;
 
     /// <summary>The first ten make the default crowd; bigger crowds take the rest, further back.</summary>
-    private static readonly Vector2[] StandPoints =
+    private static readonly Vector2[] FirstStandPoints =
     [
         new(0, 1.2f), new(-1.1f, 0.8f), new(1.1f, 0.8f), new(-0.5f, 0.1f), new(0.6f, 0.2f),
         new(-1.4f, -0.4f), new(1.4f, -0.3f), new(0, -0.7f), new(-0.8f, -1.2f), new(0.8f, -1.1f),
@@ -35,7 +35,25 @@ public static class CrowdTemplate
         new(-0.4f, -2.6f), new(0.5f, -2.7f), new(-1.7f, -2.8f), new(1.7f, -2.9f), new(0, -3.3f),
     ];
 
-    public static int MaxCount => StandPoints.Length;
+    /// <summary>The largest crowd a level may ask for; past the drawn points, stand points are laid out in rows behind.</summary>
+    public const int MaxCount = 200;
+
+    /// <summary>Stand points in rows of this many behind the drawn ones, staggered so nobody hides behind the one ahead.</summary>
+    private const int RowWidth = 5;
+
+    private const float RowGap = 0.55f;
+
+    /// <summary>Where the <paramref name="index"/>-th enemy stands, relative to the crowd's root (x across, y back along z).</summary>
+    public static Vector2 StandPoint(int index)
+    {
+        if (index < FirstStandPoints.Length)
+            return FirstStandPoints[index];
+        var extra = index - FirstStandPoints.Length;
+        var row = extra / RowWidth;
+        var column = extra % RowWidth;
+        var stagger = row % 2 == 0 ? 0f : 0.45f;
+        return new Vector2(-1.8f + stagger + column * 0.9f, FirstStandPoints[^1].Y - RowGap * (row + 1));
+    }
 
     private static readonly float[] RopeX = [-1.2f, -0.4f, 0.4f, 1.2f];
 
@@ -47,7 +65,8 @@ public static class CrowdTemplate
     /// </summary>
     public static SceneObject Build(int count, float speedShare, IReadOnlyList<Vector3>? path)
     {
-        count = Math.Clamp(count, 1, MaxCount);
+        if (count < 1 || count > MaxCount)
+            throw new ArgumentOutOfRangeException(nameof(count), count, $"A crowd has 1 to {MaxCount} enemies, not {count}.");
         var crowd = new SceneObject("Crowd");
         var mover = crowd.AddComponent<TolpaMover>();
         var pathObject = crowd.CreateChild("Path");
@@ -70,7 +89,8 @@ public static class CrowdTemplate
         var points = root.CreateChild("Points");
         for (var i = 0; i < count; i++)
         {
-            var spot = points.CreateChild($"S{i}", new Vector3(StandPoints[i].X, 0, StandPoints[i].Y));
+            var at = StandPoint(i);
+            var spot = points.CreateChild($"S{i}", new Vector3(at.X, 0, at.Y));
             logic.pc.Add(new PointContainer { point = spot.Transform });
         }
 

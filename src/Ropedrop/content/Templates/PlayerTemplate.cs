@@ -6,6 +6,7 @@ using Ropedrop.Platform.Animation;
 using Ropedrop.Platform.Animation.Rigs;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Players;
 using Ropedrop.Runner;
 
@@ -69,7 +70,9 @@ public static class PlayerTemplate
         player.Mover = movement;
         player.bag = bag;
         player.flyPoint = flyPoint.Transform;
-        root.AddComponent<BlobShadow>().Radius = 0.45f;
+        // Measured from the ground below: over a gap the runner casts no shadow.
+        root.AddComponent<FakeShadow>().Radius = 0.45f;
+        root.AddComponent<RunnerFlight>();
         OutfitTemplates.Dress(root, SkinsManager.Config);
         return root;
     }

@@ -17,6 +17,10 @@ internal static class TemplateTuning
         ("PlayerTower", o => TowerTemplates.PlayerTower(o.ShotInterval ?? 2, o.Length ?? 10), [nameof(TemplateOverrides.ShotInterval), nameof(TemplateOverrides.Length)]),
         ("CrowdTower", o => TowerTemplates.CrowdTower(o.ShotInterval ?? 1.5f), [nameof(TemplateOverrides.ShotInterval)]),
         ("LegacyTrack", o => LegacyTrackTemplates.Track(o.Distance ?? 50, o.RandomOrder ?? true), [nameof(TemplateOverrides.Distance), nameof(TemplateOverrides.RandomOrder)]),
+        ("JumpPad", o => PhysicsTemplates.JumpPad(o.Length ?? PhysicsTemplates.JumpLength), [nameof(TemplateOverrides.Length)]),
+        ("Gap", o => PhysicsTemplates.Gap(o.Length ?? PhysicsTemplates.GapLength), [nameof(TemplateOverrides.Length)]),
+        ("SlidingBlock", o => PhysicsTemplates.SlidingBlock(o.Reach ?? 2f, o.Seconds ?? 1.6f), [nameof(TemplateOverrides.Reach), nameof(TemplateOverrides.Seconds)]),
+        ("MultiplierBoard", o => PhysicsTemplates.MultiplierBoard(o.Value ?? 2), [nameof(TemplateOverrides.Value)]),
     ];
 
     private static readonly ConcurrentDictionary<int, Runner.CoinsCollectableData> _coinData = new();

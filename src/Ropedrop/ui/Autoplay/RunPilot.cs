@@ -36,6 +36,10 @@ internal sealed class RunPilot(InjectedInput input)
     private const float MaxDragPerFrame = 60f;
 
     private readonly Dictionary<Component, SeenThing> _things = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> _candidates = [];
+    private readonly List<Component> _gone = [];
+    private readonly List<BaseCollectabelElementLogic> _pieces = [];
+    private readonly List<TriggerKiller> _killers = [];
     private bool _pressed;
     private Vector3? _lastPlayer;
     private float _lastTime;
@@ -59,6 +63,8 @@ internal sealed class RunPilot(InjectedInput input)
         var position = player.Transform.Position;
         WatchSpeed(now, position);
         Look(engine, camera, now, position);
+        foreach (var thing in _things.Values)
+            Foresee(thing, position);
         TargetX = ChooseLane(position);
         Steer(engine, camera, position);
     }
@@ -77,7 +83,8 @@ internal sealed class RunPilot(InjectedInput input)
     /// <summary>Notes what is on screen ahead of the runner: coins, mines and hazards that are still there.</summary>
     private void Look(Engine engine, Camera camera, float now, Vector3 player)
     {
-        foreach (var source in Candidates(engine))
+        Candidates(engine);
+        foreach (var source in _candidates)
         {
             if (source is BaseCollectabelElementLogic { MakeCollect: false })
             {
@@ -96,12 +103,26 @@ internal sealed class RunPilot(InjectedInput input)
             }
             thing.See(now);
         }
-        foreach (var gone in _things.Where(t => t.Key.IsDestroyed || t.Value.Motion.LastSeen < now - 1).Select(t => t.Key).ToList())
+        _gone.Clear();
+        foreach (var (source, thing) in _things)
+        {
+            if (source.IsDestroyed || thing.Motion.LastSeen < now - 1)
+                _gone.Add(source);
+        }
+        foreach (var gone in _gone)
             _things.Remove(gone);
     }
 
-    private static IEnumerable<Component> Candidates(Engine engine) =>
-        engine.FindObjectsOfType<BaseCollectabelElementLogic>().Cast<Component>().Concat(engine.FindObjectsOfType<TriggerKiller>());
+    private void Candidates(Engine engine)
+    {
+        _pieces.Clear();
+        _killers.Clear();
+        _candidates.Clear();
+        engine.FindObjectsOfType(_pieces);
+        engine.FindObjectsOfType(_killers);
+        _candidates.AddRange(_pieces);
+        _candidates.AddRange(_killers);
+    }
 
     private static bool OnScreen(Camera camera, Vector3 world)
     {
@@ -169,18 +190,34 @@ internal sealed class RunPilot(InjectedInput input)
     }
 
     /// <summary>Whether a runner keeping to lane <paramref name="x"/> would touch the thing as it passes it.</summary>
-    private bool Hits(SeenThing thing, float x, Vector3 player)
+    private static bool Hits(SeenThing thing, float x, Vector3 player)
+    {
+        if (!thing.Ahead)
+            return false;
+        for (var i = 0; i < SeenThing.PassSamples; i++)
+        {
+            var low = thing.PassLow[i];
+            var high = thing.PassHigh[i];
+            if (x + BodyHalfWidth > low.X && x - BodyHalfWidth < high.X && low.Y < player.Y + BodyHeight && high.Y > player.Y)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where the thing is expected while the runner passes it; the lanes are then weighed against these boxes.</summary>
+    private void Foresee(SeenThing thing, Vector3 player)
     {
         var (offset, extents) = thing.Shape;
         var centreZ = thing.Source.Transform.Position.Z + offset.Z;
         var enter = (centreZ - extents.Z - BodyHalfWidth - player.Z) / _forwardSpeed;
         var leave = (centreZ + extents.Z + BodyHalfWidth + 0.3f - player.Z) / _forwardSpeed;
-        if (leave < 0)
-            return false;
+        thing.Ahead = leave >= 0;
+        if (!thing.Ahead)
+            return;
         enter = MathF.Max(enter, 0);
-        for (var i = 0; i <= 4; i++)
+        for (var i = 0; i < SeenThing.PassSamples; i++)
         {
-            var t = enter + (leave - enter) * i / 4f;
+            var t = enter + (leave - enter) * i / (SeenThing.PassSamples - 1f);
             Vector3 low, high;
             if (thing.Motion.Predict(t) is { } at)
             {
@@ -193,10 +230,9 @@ internal sealed class RunPilot(InjectedInput input)
                 low = min + offset - extents;
                 high = max + offset + extents;
             }
-            if (x + BodyHalfWidth > low.X && x - BodyHalfWidth < high.X && low.Y < player.Y + BodyHeight && high.Y > player.Y)
-                return true;
+            thing.PassLow[i] = low;
+            thing.PassHigh[i] = high;
         }
-        return false;
     }
 
     /// <summary>Drags toward the chosen lane as seen on screen; a finger at the screen's edge is lifted and put down in the middle.</summary>

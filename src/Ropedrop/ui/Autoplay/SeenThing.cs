@@ -26,6 +26,19 @@ internal sealed class SeenThing(Component source, SeenKind kind)
     /// <summary>The centre of what is drawn, relative to the thing's position, and its half size.</summary>
     public (Vector3 Offset, Vector3 Extents) Shape { get; private set; }
 
+    /// <summary>Boxes the thing is expected to fill while the runner passes it, worked out once a frame.</summary>
+    public Vector3[] PassLow { get; } = new Vector3[PassSamples];
+
+    public Vector3[] PassHigh { get; } = new Vector3[PassSamples];
+
+    /// <summary>False once the runner is past the thing, when the pass boxes mean nothing.</summary>
+    public bool Ahead { get; set; }
+
+    /// <summary>Moments of the pass the boxes are taken at.</summary>
+    public const int PassSamples = 5;
+
+    private List<MeshRenderer>? _renderers;
+
     /// <summary>What a player would make of the thing from its look.</summary>
     public static SeenKind KindOf(Component component) => component switch
     {
@@ -41,16 +54,20 @@ internal sealed class SeenThing(Component source, SeenKind kind)
     {
         var position = Source.Transform.Position;
         Motion.See(time, position);
-        Shape = Drawn(Source.SceneObject, position);
+        // The meshes under a thing are the ones it was built with; which of them show is checked every look.
+        _renderers ??= Source.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Shape = Drawn(_renderers, position);
     }
 
-    /// <summary>The box around every mesh drawn under <paramref name="root"/>, relative to <paramref name="position"/>.</summary>
-    private static (Vector3, Vector3) Drawn(SceneObject root, Vector3 position)
+    /// <summary>The box around every mesh drawn of <paramref name="renderers"/>, relative to <paramref name="position"/>.</summary>
+    private static (Vector3, Vector3) Drawn(List<MeshRenderer> renderers, Vector3 position)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
+            if (renderer.IsDestroyed)
+                continue;
             if (renderer.Mesh is not { } mesh || !renderer.SceneObject.ActiveInHierarchy)
                 continue;
             var b = mesh.Bounds;

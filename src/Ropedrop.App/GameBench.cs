@@ -1,0 +1,82 @@
+using System.Globalization;
+using Ropedrop.Platform.Desktop.Benchmark;
+using Ropedrop.Platform.Desktop.Hosting;
+using Ropedrop.Platform.Rendering;
+
+namespace Ropedrop.App;
+
+/// <summary>
+/// The game benchmark: a fixed runner level (a crowd on its ropes and a firing tower) played by the bot from a fixed
+/// seed in the window, its frame phases recorded, and then raw Raylib drawing the meshes of its last frame, all in
+/// one run. Prints p50/p95/p99 of each phase in milliseconds.
+/// </summary>
+public static class GameBench
+{
+    private const int Level = 3;
+    private const int DefaultFrames = 900;
+
+    /// <summary>Frames left out at the start: the popups, the first start and the JIT's warm-up.</summary>
+    private const int SkipFrames = 240;
+
+    private const int RawFrames = 300;
+
+    public static int Run(int? frames)
+    {
+        if (!DesktopHost.CanOpenWindow)
+        {
+            Console.Error.WriteLine("The game benchmark needs a display (try xvfb-run).");
+            return 1;
+        }
+        var count = Math.Max(frames ?? DefaultFrames, SkipFrames + 60);
+        var dir = Path.Combine(Path.GetTempPath(), $"ropedrop-bench-{Guid.NewGuid():N}");
+        var stats = Path.Combine(dir, "frames.txt");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            List<double>? raw = null;
+            var line = CommandLine.Parse(["--autoplay", "--level", Level.ToString(CultureInfo.InvariantCulture), "--frames", count.ToString(CultureInfo.InvariantCulture),
+                "--seed", "1", "--data-dir", dir, "--frame-stats", stats]);
+            var code = AppRunner.Run(line, host =>
+            {
+                var world = RenderWorld.For(host.Engine);
+                if (world.MainCamera is { } camera && world.Frame.Camera is not null)
+                    raw = RenderBenchmark.RawFrameTimes(world, camera, RawFrames);
+            });
+            if (code != 0)
+                return code;
+            Console.WriteLine(Report(File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string Report(List<string> lines, List<double>? raw)
+    {
+        var rows = lines.Select(l => l.Split(' ')).ToList();
+        var text = new System.Text.StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {Level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine("phase          mean     p50     p95     p99");
+        string[] names = ["total", "update", "physics", "render-list", "ui", "draw"];
+        for (var i = 0; i < names.Length; i++)
+            text.AppendLine(Row(names[i], rows.Select(r => double.Parse(r[i + 1], CultureInfo.InvariantCulture)).ToList()));
+        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) + double.Parse(r[3], CultureInfo.InvariantCulture)
+            + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture)).ToList()));
+        if (raw is not null)
+            text.AppendLine(Row("raw-raylib", raw));
+        if (rows.Count > 0)
+            text.Append(CultureInfo.InvariantCulture, $"gen-0 collections during the measured frames: {int.Parse(rows[^1][7], CultureInfo.InvariantCulture) - int.Parse(rows[0][7], CultureInfo.InvariantCulture)}");
+        return text.ToString();
+    }
+
+    private static string Row(string name, List<double> values)
+    {
+        if (values.Count == 0)
+            return $"{name,-12} (no frames)";
+        var sorted = values.Order().ToArray();
+        double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return string.Create(CultureInfo.InvariantCulture, $"{name,-12} {values.Average(),7:0.000} {At(0.5),7:0.000} {At(0.95),7:0.000} {At(0.99),7:0.000}");
+    }
+}
