@@ -73,6 +73,9 @@ public sealed class DesignerPieceTests : GameTest
     {
         // A pool of nothing is a content mistake, and it says so by name when it is created.
         [typeof(TransformPool)] = pool => ((TransformPool)pool).pooledObject = new SceneObject("Pooled").Transform,
+        // A variant object hides itself outside its variant; authored for the one in use, it stays.
+        [typeof(Ropedrop.Meta.VisualVariant)] = variant => ((Ropedrop.Meta.VisualVariant)variant)._visual = Ropedrop.Meta.VisualManager.SelectedVisual,
+        [typeof(Ropedrop.Meta.SkinVariant)] = variant => ((Ropedrop.Meta.SkinVariant)variant)._attachedSkin = Ropedrop.Meta.SkinsManager.SelectedSkin,
     };
 
     public static TheoryData<string> Pieces() => [.. DesignerPieces.Available.Select(p => p.Type.Name)];

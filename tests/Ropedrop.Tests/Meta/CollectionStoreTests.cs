@@ -275,4 +275,53 @@ public sealed class CollectionStoreTests : GameTest
 
         Assert.Equal([on, on, on], new[] { config.EnableSkinsShop, config.EnableQuests, config.EnableStickyFactor });
     }
+
+    [Fact]
+    public void ALoopedLadderInMemoryBuysStepsOneToThreeThenWraps_AndATypedViewFollowsIt()
+    {
+        var steps = new List<BagStartStep> { new() { ExtraStartMoney = 0 }, new() { ExtraStartMoney = 1 }, new() { ExtraStartMoney = 2 }, new() { ExtraStartMoney = 3 } };
+        var ladder = new Upgrades<BagStartStep>(steps, 0, looped: true);
+        var seen = new List<Upgrade?>();
+        ladder.Upgraded += seen.Add;
+
+        for (var i = 0; i < 4; i++)
+            ladder.CurrentUpgradeIndex += 1;
+
+        Assert.Equal([steps[1], steps[2], steps[0], steps[1]], seen);
+        Assert.Throws<NotImplementedException>(() => ladder.GetContainer<BagStartStep>());
+
+        var bag = Item("BagUpgrade");
+        using var view = bag.GetContainer<BagStartStep>();
+        var typed = new List<int>();
+        view.Upgraded += step => typed.Add(step!.ExtraStartMoney);
+        view.CurrentUpgradeIndex = 2;
+        Assert.Equal([300], typed);
+        Assert.Equal(2, bag.CurrentUpgradeIndex);
+        Assert.Throws<InvalidCastException>(() => bag.GetContainer<CoinValueStep>());
+    }
+
+    private sealed class Variants : VisualChangeHandlerBase<UnlockableVisualData>
+    {
+    }
+
+    [Fact]
+    public void AnUnlockableVariantKeepsItsLockAsTextAndCannotBeChosenWhileLocked()
+    {
+        var open = new UnlockableVisualData { Name = "Open", ID = "open" };
+        var closed = new UnlockableVisualData { Name = "Closed", ID = "closed", IsLockedAtStart = true };
+        var handler = new Ropedrop.Platform.SceneObject("Variants").AddComponent<Variants>();
+        handler.Visuals = [closed, open];
+        var chosen = new List<string>();
+        handler.SelectedChanged += v => chosen.Add(v.ID);
+
+        Assert.Equal("open", handler.SelectedID);
+        handler.SetSelected(closed);
+        Assert.Empty(chosen);
+
+        handler.Unlock(closed, null);
+        Assert.Equal("False", SaveSystem.Load("closed_locked", "True"));
+        Assert.Equal(["closed"], chosen);
+        Assert.Equal([closed, open], handler.AvailableVisuals);
+        Assert.Equal("-1", UnlockableVisualData.CurrentSelectedID);
+    }
 }

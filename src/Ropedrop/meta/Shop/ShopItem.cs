@@ -10,7 +10,7 @@ namespace Ropedrop.Meta;
 /// any of them may wait behind unlock conditions. The asset's name is its identity and the root of its keys.
 /// </summary>
 [AssetFolder("Shop")]
-public sealed class ShopItem : Asset, IProduct, IUnlockable, IValidatedContent
+public sealed class ShopItem : Asset, IProduct, IUnlockable, IUpgradeHolder, IValidatedContent
 {
     public const string UpgradesKeyFormat = "shop.{0}.Upgrades";
     public const string MultiplyKeyFormat = "shop.{0}.m";
@@ -73,6 +73,17 @@ public sealed class ShopItem : Asset, IProduct, IUnlockable, IValidatedContent
     IPrice? IProduct.Price => Product.Price;
 
     public string SavingKey => UnlocksKeyPrefix + Name;
+
+    IReadOnlyList<Upgrade?> IUpgradeHolder.Upgrades => Upgrades.Select(step => step?.Reward).ToList();
+
+    bool IUpgradeHolder.IsLoopedUpgrades
+    {
+        get => IsLoopedUpgrades;
+        set => IsLoopedUpgrades = value;
+    }
+
+    public UpgradeContainer<T> GetContainer<T>()
+        where T : Upgrade => new(this);
 
     public string Title => DisplayName.Length > 0 ? DisplayName : Name;
 

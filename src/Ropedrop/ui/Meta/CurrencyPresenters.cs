@@ -42,3 +42,25 @@ public sealed class CurrencyCounterPresenter : CurrencyPresenterBase
             _counter?.UpdateValue(ObservableCurrency.Count);
     }
 }
+
+/// <summary>Shows the balance as a share of the currency's start count, through a float view.</summary>
+public sealed class CurrencyProgressPresenter : CurrencyPresenterBase
+{
+    public FloatView? _progressVisualizer;
+
+    public void Show() => _progressVisualizer?.SceneObject.SetActive(true);
+
+    public void Hide() => _progressVisualizer?.SceneObject.SetActive(false);
+
+    public void OnGameStarted()
+    {
+        Show();
+        Refresh();
+    }
+
+    protected override void Refresh()
+    {
+        if (ObservableCurrency is { } currency && _progressVisualizer is { } view)
+            view.SetValue(currency.StartCount == 0 ? 0f : (float)currency.Count / currency.StartCount);
+    }
+}
