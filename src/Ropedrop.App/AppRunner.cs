@@ -51,6 +51,8 @@ public static class AppRunner
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
         SetClock(line);
+        if (line.Debug)
+            Ropedrop.Services.PlatformServices.DebugTools = true;
         if (line.Watch)
             engine.AddModule(new ContentWatch());
         try

@@ -6,6 +6,9 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>Switches the developer tools on: the debug window shows its level selector.</summary>
+    public bool Debug { get; private set; }
     public int? Levels { get; private set; }
     public int? Level { get; private set; }
     public string? DataDir { get; private set; }
@@ -33,6 +36,7 @@ public sealed class CommandLine
           --headless         run without a window (fixed frame time, as fast as possible)
           --frames N         stop after N frames
           --autoplay         a bot accepts popups and plays levels, one line per finished level
+          --debug            developer tools: the debug window (three taps top left) lists every level
           --levels K         with --autoplay: stop after K finished levels
           --level N          start at level index N
           --data-dir DIR     keep progress in DIR instead of the user's data folder
@@ -68,6 +72,7 @@ public sealed class CommandLine
             {
                 case "--headless": line.Headless = true; break;
                 case "--autoplay": line.Autoplay = true; break;
+                case "--debug": line.Debug = true; break;
                 case "--reset": line.Reset = true; break;
                 case "--fixed-step": line.FixedStep = true; break;
                 case "--bench":

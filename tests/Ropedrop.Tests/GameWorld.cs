@@ -20,6 +20,10 @@ public abstract class GameWorldTest : GameTest
     {
         SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
         TestMeta.TakeTodaysDailyReward();
+        // The tutorial levels are the shipped levels most tests play; their hints would pause those runs. Tests
+        // of the hints take the marks off again.
+        foreach (var hint in TutorialTemplates.Names)
+            Ropedrop.Persistence.SaveSystem.Save(ShowTutorialAction.SeenKey(hint), 1);
     }
 
     protected Engine Engine => World.Engine;

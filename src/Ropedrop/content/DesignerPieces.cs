@@ -85,13 +85,11 @@ public static class DesignerPieces
         new(typeof(RandomChanceAction), "fires its action with a chance in percent"),
         new(typeof(ToggleAction), "fires two actions by turns"),
         new(typeof(ShiftSplitterAction), "fires one action while Shift is held, another otherwise"),
-        new(typeof(DelayedAction), "fires its action a delay after each call"),
         new(typeof(CooldownAction), "fires its action, then ignores calls for a while"),
         new(typeof(HitPauseAction), "freezes game time for a few frames"),
         new(typeof(SpawnTemplateAction), "places a copy of a template here, for good or for a while"),
         new(typeof(RandomPositionAction), "moves an object to a random point of a box"),
         new(typeof(QueueAnimationAction), "queues a clip after the one playing"),
-        new(typeof(StartMonoTrigger), "fires an action on its first frame"),
         new(typeof(UpdateMonoTrigger), "fires an action every frame"),
         new(typeof(ButtonMonoTrigger), "fires an action on a button's press, release or hold"),
         new(typeof(TriggerGroup), "fires a set of triggers together"),
@@ -104,9 +102,6 @@ public static class DesignerPieces
         new(typeof(BoxTrigger), "fires when a collider comes into a box around it"),
         new(typeof(State), "a state of a scene machine: its object shows while it is current"),
         new(typeof(StateMachineBehaviour), "runs a scene state machine, one transition a frame at most"),
-        new(typeof(DigitalCounter), "a number that rolls toward each new value"),
-        new(typeof(FallingCounter), "pops each value up as a short-lived falling text"),
-        new(typeof(FallingText), "the text a falling counter spawns"),
         new(typeof(ImageFillView), "a filled image showing a value from 0 to 1"),
         new(typeof(CircleFillView), "a full-circle fill showing a value"),
         new(typeof(SemicircleFillView), "a half-circle fill showing a value"),
@@ -134,8 +129,6 @@ public static class DesignerPieces
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
     [
-        new(typeof(KeyInputReader), "keyboard commands: Return starts a run, Space pauses", Toolkit),
-        new(typeof(TouchInputReader), "a quick second tap pauses or resumes the run", Toolkit),
         new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
         new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
         new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),

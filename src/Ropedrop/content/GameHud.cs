@@ -25,8 +25,13 @@ public static class GameHud
         Coin(pill.SceneObject, "Coin", new Vector2(0f, 0.5f), 96f, new Vector2(40f, 0f));
         var count = Label(pill.SceneObject, "Count", "0", 56f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(190f, 90f), new Vector2(200f, 0f));
-        var counter = count.SceneObject.AddComponent<CurrencyCountText>();
-        counter.Currency = coins;
+        var digits = count.SceneObject.AddComponent<DigitalCounter>();
+        digits._target = count;
+        digits._format = "0";
+        var feed = count.SceneObject.AddComponent<HudCoinCount>();
+        feed.Currency = coins;
+        feed.Counter = digits;
+        feed.Gains = CoinGains(pill.SceneObject);
 
         var level = Label(hud, "Level", "LEVEL 1", 64f);
         level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -90f));
@@ -47,25 +52,26 @@ public static class GameHud
         screen.popupsParentToScale = popups;
         return root;
     }
-}
 
-/// <summary>Shows a currency's count in its text.</summary>
-public sealed class CurrencyCountText : Behaviour
-{
-    public Currency? Currency;
-
-    [RuntimeState]
-    private int? _shown;
-
-    protected override void OnEnabled() => _shown = null;
-
-    // Formats only when the balance changes, so the HUD costs nothing per frame.
-    protected override void OnFrame()
+    /// <summary>The "+N" that drops below the coin count for each coin picked up.</summary>
+    private static FallingCounter CoinGains(SceneObject pill)
     {
-        if (Currency is null || Currency.Count == _shown || GetComponent<Text>() is not { } text)
-            return;
-        _shown = Currency.Count;
-        text.Content = Currency.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var spot = UiFactory.Element(pill, "GainSpot").Place(new Vector2(0.5f, 0f), new Vector2(10f, 10f), new Vector2(0f, -50f));
+        var template = Label(spot.SceneObject, "Gain", "+1", 52f);
+        template.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 70f), Vector2.Zero);
+        template.OutlineWidth = 3f;
+        var falling = template.SceneObject.AddComponent<FallingText>();
+        falling._text = template;
+        falling._fall = 90f;
+        template.SceneObject.SetActive(false);
+
+        var gains = spot.SceneObject.AddComponent<FallingCounter>();
+        gains.Prefix = "+";
+        gains._spawn.template = falling;
+        gains._spawn.spawnPoint = spot.Transform;
+        gains._spawn.ranges = new SpawnRanges { x = new Vector2(-40f, 40f), y = new Vector2(0f, 12f), z = Vector2.Zero };
+        gains._optional.color = Platform.Rendering.Color.FromHex("#FFD54A");
+        return gains;
     }
 }
 

@@ -49,6 +49,8 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(SaveProblemNotice.Build().SceneObject);
         scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
         scene.Add(TouchLayer());
+        scene.Add(RunControls.Build());
+        scene.Add(DeveloperOverlay.Build());
     }
 
     private static SceneObject FlowController(Currency coins)

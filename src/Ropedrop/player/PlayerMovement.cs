@@ -60,7 +60,7 @@ public sealed class PlayerMovement : ExtendedMono
 
     public void PLayDeath()
     {
-        if (isDeath)
+        if (isDeath || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         isDeath = true;
         animator?.Play("Death", 0, 0f);
@@ -70,7 +70,7 @@ public sealed class PlayerMovement : ExtendedMono
     /// <summary>The wall death raises nothing: the wall's own trap ends the run.</summary>
     public void PLayDeath_Wall()
     {
-        if (isDeath)
+        if (isDeath || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         isDeath = true;
         animator?.Play("Death_Wall", 0, 0f);
@@ -117,7 +117,8 @@ public sealed class PlayerMovement : ExtendedMono
 
     private void OnDamage(TrapCollectDataArgs val)
     {
-        if (isDamaged)
+        // God mode (a developer tool) makes the runner immune to traps, bullets and walls.
+        if (isDamaged || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         isDamaged = true;
         InvokeAtTime(DamageCooldown, DamageReturn);

@@ -47,6 +47,7 @@ internal static class GameLayout
         new("meta", "Ropedrop.Meta", Layer.Gameplay),
         new("quests", "Ropedrop.Quests", Layer.Gameplay),
         new("toolkit", "Ropedrop.Toolkit", Layer.Gameplay),
+        // "Services" is no engine namespace, so the game's device services do not shadow an engine module.
         new("services", "Ropedrop.Services", Layer.Gameplay),
 
         new("core/Flow", "Ropedrop.Core.Flow", Layer.Flow),

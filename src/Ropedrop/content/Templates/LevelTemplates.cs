@@ -53,6 +53,8 @@ public static class LevelTemplates
             Register(name, factory);
         foreach (var (name, factory, takes) in TemplateTuning.Tunable)
             Register(name, factory, takes);
+        foreach (var (name, factory) in TutorialTemplates.All)
+            Register(name, factory);
     }
 
     public static IEnumerable<string> Names => _factories.Keys;

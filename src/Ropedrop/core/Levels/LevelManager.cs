@@ -91,6 +91,8 @@ public sealed class LevelManager : Behaviour
         Generate(LastLevelTemplate);
     }
 
+    /// <summary>A developer jump: the level of <paramref name="index"/> (kept within the level list) is built on the next restart.</summary>
+    public static void JumpTo(int index) => LevelIndex = Math.Clamp(index, 0, TutorialCount + MainCount() - 1);
     /// <summary>
     /// Stores what a won level earns at the moment of the win, so that quitting before moving on loses nothing
     /// and does not replay the level: winning the last unlocked level unlocks the next one now. Until the player

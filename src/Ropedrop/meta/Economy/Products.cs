@@ -38,6 +38,7 @@ public abstract class ProductBase<T, T1> : IProduct
             return false;
         _price!.Buy();
         _reward?.TakeReward();
+        Services.PlatformServices.Haptics.PeekVibration();
         return true;
     }
 }

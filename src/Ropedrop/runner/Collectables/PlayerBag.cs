@@ -55,7 +55,7 @@ public sealed class PlayerBag : Behaviour
         }
         if (args.needAnimation)
             animator?.Play(args.AnimationDamageName, 0, 0f);
-        if (!args.needMoneyDamage)
+        if (!args.needMoneyDamage || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         MoneyValue = MathF.Max(MoneyValue - args.MoneyDamage, 0);
         ScaleBag(0.1f);

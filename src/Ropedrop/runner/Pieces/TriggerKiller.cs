@@ -12,7 +12,7 @@ public sealed class TriggerKiller : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (isKilled || other.SceneObject.Tag != GameTags.Player)
+        if (isKilled || other.SceneObject.Tag != GameTags.Player || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         isKilled = true;
         EventManager.Invoke(MainEnumEvent.Fail);

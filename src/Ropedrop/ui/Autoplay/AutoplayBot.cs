@@ -33,6 +33,7 @@ public sealed class AutoplayBot : EngineModule
         [typeof(SettingsPopup)] = "CloseButton",
         [typeof(StickyFactorPopup)] = "CollectButton",
         [typeof(QuestsPopup)] = "CloseButton",
+        [typeof(TutorialPopup)] = "ContinueArea",
         [typeof(SkinsPopup)] = "CloseButton",
         [typeof(ShopPopup)] = "CloseButton",
     };

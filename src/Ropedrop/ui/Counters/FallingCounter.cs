@@ -33,15 +33,20 @@ public sealed class FallingCounter : CounterViewBase
 
     public override void UpdateValue(int value) => Spawn(value);
 
+    /// <summary>
+    /// The text is placed under the spawn point (this object when unset), offset by the random draw, so it lands
+    /// where the point is in a 3D scene and on a canvas alike.
+    /// </summary>
     public FallingText? Spawn(int value)
     {
         if (_spawn.template is not { } template)
             return null;
-        var origin = _spawn.spawnPoint?.Position ?? SceneObject.Transform.Position;
+        var parent = _spawn.spawnPoint ?? SceneObject.Transform;
         var r = _spawn.ranges;
-        var position = origin + new Vector3(Rng.Range(r.x.X, r.x.Y), Rng.Range(r.y.X, r.y.Y), Rng.Range(r.z.X, r.z.Y));
-        var text = Instantiate(template, position, Quaternion.Identity, SceneObject.Transform);
-        text.SceneObject.Transform.Position = position;
+        var offset = new Vector3(Rng.Range(r.x.X, r.x.Y), Rng.Range(r.y.X, r.y.Y), Rng.Range(r.z.X, r.z.Y));
+        var text = Instantiate(template, parent);
+        text.SceneObject.SetActive(true);
+        text.SceneObject.Transform.LocalPosition = offset;
         text.SetText(PrepareValue(value));
         text.SetColor(_optional.color);
         text.FadeOut();

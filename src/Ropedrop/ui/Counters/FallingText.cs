@@ -45,7 +45,9 @@ public sealed class FallingText : Behaviour
         Tween.To(transform, () => transform.LocalPosition, p => transform.LocalPosition = p, start - new Vector3(0f, _fall, 0f), _fadeSeconds)
             .SetUpdate(TweenUpdate.Frame, unscaled: true);
         var from = text.Color;
+        // Held nearly opaque at first and gone at the end, so the number can be read while it falls.
         Tween.To(text, () => text.Color, c => text.Color = c, new Color(from.R, from.G, from.B, 0f), _fadeSeconds)
+            .SetEase(Ease.InCubic)
             .SetUpdate(TweenUpdate.Frame, unscaled: true);
     }
 }

@@ -143,8 +143,14 @@ public static class PopupTemplates
         var panel = UiFactory.Element(content, "TapPrompt").Place(new Vector2(0.5f, 0f), new Vector2(900f, 300f), new Vector2(0f, 520f)).SceneObject;
         var group = panel.AddComponent<CanvasGroup>();
         Disc(panel, "Finger", Color.White.WithAlpha(0.9f), new Vector2(0.5f, 1f), 120f, new Vector2(0f, -40f)).SceneObject.AddComponent<Pulse>().Amount = 0.2f;
-        Label(panel, "Hint", "TAP AND HOLD TO STEER", 60f).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(0f, 60f));
+        var hint = Label(panel, "Hint", "TAP AND HOLD TO STEER", 60f);
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 100f), new Vector2(0f, 60f));
+        popup._hintText = hint;
         popup._controlPrompts.Add(new ControlPrompt { type = ControlType.Taps, panel = group });
+        // The whole screen is the button: the first press anywhere goes on with the run.
+        var area = UiFactory.Image(content, "ContinueArea", Color.Clear);
+        area.RectTransform.Stretch();
+        area.SceneObject.AddComponent<Button>().OnClick.AddListener(popup.Close);
         return popup;
     }
 
