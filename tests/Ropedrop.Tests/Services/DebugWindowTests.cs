@@ -90,4 +90,21 @@ public sealed class DebugWindowTests : ScreenTest
         Assert.Equal(1, LevelManager.LevelIndex);
         Assert.IsType<StartGamePopup>(GameScreen.Instance!.Top);
     }
+
+    [Fact]
+    public void PlusOneDay_MakesTheNextDaysRewardDue_AndPlusOneHourMovesTheClockAnHour()
+    {
+        var clock = new ManualClock(DateTime.UtcNow).Install();
+        OpenGame();
+        TripleTap(CentreOf("DebugHandle"));
+        Assert.False(Ropedrop.Quests.DailyReward.CanShow());
+
+        Tap(CentreOf("PlusHourButton"));
+        Assert.Equal(clock.UtcNow.AddHours(1), RealClock.UtcNow);
+        Assert.False(Ropedrop.Quests.DailyReward.CanShow());
+
+        Tap(CentreOf("PlusDayButton"));
+        Assert.Equal(clock.UtcNow.AddHours(25), RealClock.UtcNow);
+        Assert.True(Ropedrop.Quests.DailyReward.CanShow());
+    }
 }
