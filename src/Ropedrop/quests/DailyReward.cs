@@ -19,7 +19,8 @@ public static class DailyReward
 
     public static StickyFactorConfig Config => ObjectConfig.Require<StickyFactorConfig>();
 
-    public static IRewardLadder Ladder => Game.Ladder ?? Config.Rewards ?? throw new InvalidOperationException("StickyFactorConfig has no Rewards ladder.");
+    public static IRewardLadder Ladder =>
+        Game.Ladder ??= new ShopSeriesLadder(Config.Rewards ?? throw new InvalidOperationException("StickyFactorConfig has no Rewards ladder."));
 
     /// <summary>Points the daily reward at another ladder (a shop item's, or a test's).</summary>
     public static void UseLadder(IRewardLadder? ladder) => Game.Ladder = ladder;

@@ -1,4 +1,5 @@
 using Ropedrop.Core.Config;
+using Ropedrop.Meta;
 using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.Quests;
@@ -8,12 +9,13 @@ public sealed class StickyFactorConfig : ObjectConfig, IValidatedContent
 {
     public uint DelayBetweenNextRewardInSeconds = 86400;
 
-    public DailyRewardLadder? Rewards;
+    /// <summary>The ladder of days: a shop series whose products, in order, are the days and their rewards.</summary>
+    public ShopItem? Rewards;
 
     public void Validate(ContentProblems problems)
     {
         problems.Number(nameof(DelayBetweenNextRewardInSeconds), DelayBetweenNextRewardInSeconds, 1L, 366L * 86400);
-        if (problems.NotNull(nameof(Rewards), Rewards))
-            Rewards.Validate(problems.In(nameof(Rewards)));
+        if (problems.NotNull(nameof(Rewards), Rewards) && !Rewards.IsMultiply)
+            problems.Add(nameof(Rewards), $"is \"{Rewards.Name}\", which is no series (IsMultiply); the daily reward sells its products one a day");
     }
 }

@@ -144,8 +144,8 @@ public sealed class DailyRewardTests : GameTest
     public void ALadderThatDoesNotLoop_StartsOverWithANewCycleInsteadOfPayingNothing()
     {
         var ladder = DailyReward.Config.Rewards!;
-        ladder.IsLooped = false;
-        for (var i = 0; i < ladder.Days.Count + 1; i++)
+        ladder.IsInfinityBuy = false;
+        for (var i = 0; i < ladder.Products.Count + 1; i++)
         {
             Assert.True(DailyReward.CanShow());
             Assert.True(DailyReward.EarnReward(), $"day {i + 1} paid nothing");
@@ -158,7 +158,7 @@ public sealed class DailyRewardTests : GameTest
     public void ALadderPositionOutOfStepWithTheCount_IsStartedOver_SoTheDayPaidIsTheDayShown()
     {
         DailyReward.CanShow();
-        SaveSystem.Save(DailyRewardLadder.StepKey, 99);
+        DailyReward.Config.Rewards!.MultiplyProductIndex = 99;
 
         Assert.True(DailyReward.EarnReward());
 
