@@ -18,6 +18,9 @@ public static class CameraRig
 
     public static readonly Vector3 ShooterOffset = new(0f, 18f, -24f);
 
+    /// <summary>Nearer the runner at the same angle: the win is seen up close.</summary>
+    public static readonly Vector3 FinishOffset = new(0f, 5.4f, -8f);
+
     public const float Fov = 60f;
 
     public const float ShooterFov = 70f;
@@ -36,6 +39,10 @@ public static class CameraRig
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = Fov;
         camera.FarClip = 300f;
+        var noise = cameraObject.AddComponent<CameraNoise>();
+        cameraObject.AddComponent<CameraShakeOffset>().noise = noise;
+        var shake = cameraObject.AddComponent<PlayerDeathCameraShake>();
+        shake._noise = noise;
 
         var holder = rig.AddComponent<CameraHolder>();
         holder._mainCamera = camera;
@@ -44,6 +51,11 @@ public static class CameraRig
         var shooter = new FollowCameraState { Name = "Shooter", smoothSpeed = 0.14f, transitionTime = 0.6f, fov = ShooterFov, offset = ShooterOffset };
         switcher._states.Add(follow);
         switcher._states.Add(shooter);
+        var finish = new FollowCameraState { Name = "Finish", smoothSpeed = 0.14f, transitionTime = 1.2f, fov = 52f, offset = FinishOffset };
+        switcher._states.Add(finish);
+        var finishCamera = rig.AddComponent<FinishCamera>();
+        finishCamera.switcher = switcher;
+        finishCamera.finish = finish;
         if (controller is not null)
         {
             controller.runnerCamera = follow;

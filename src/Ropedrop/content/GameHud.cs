@@ -47,6 +47,13 @@ public static class GameHud
             bar.RaycastTarget = false;
         }
 
+        var runOnly = hud.AddComponent<RunOnlyHud>();
+        runOnly.targets.Add(level.SceneObject);
+
+        var shooterHint = Label(hud, "ShooterHint", ShooterHint.Message, 64f);
+        shooterHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000f, 120f), new Vector2(0f, 420f));
+        hud.AddComponent<ShooterHint>().hint = shooterHint.SceneObject;
+
         var popups = UiFactory.Element(root, "Popups").Stretch();
         var screen = root.AddComponent<GameScreen>();
         screen.popupsParentToScale = popups;

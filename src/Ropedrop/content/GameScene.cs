@@ -101,13 +101,16 @@ public sealed class GameScene : ISceneDefinition
         var controller = obj.AddComponent<MainController>();
         var ground = Looks.Shape("Ground", PrimitiveShape.Plane, Looks.GroundRunner, castsShadow: false);
         ground.Transform.SetParent(obj.Transform, keepWorld: false);
-        ground.Transform.LocalPosition = new Vector3(0, -0.25f, 40);
-        ground.Transform.LocalScale = new Vector3(3, 1, 12);
+        // Far wider than any window shows and longer than the longest level, so its edge never comes into view:
+        // the fog swallows it in the distance.
+        ground.Transform.LocalPosition = new Vector3(0, -0.25f, 200);
+        ground.Transform.LocalScale = new Vector3(60, 1, 80);
         controller.renderer = ground.GetComponent<MeshRenderer>();
         controller.TypeOne = Looks.GroundRunner;
         controller.TypeTwo = Looks.GroundShooter;
         controller.runnerO.Add(obj.CreateChild("Runner hint"));
         controller.shooterO.Add(obj.CreateChild("Shooter hint"));
+        obj.AddComponent<LevelFading>().controller = obj.AddComponent<Ropedrop.UI.FadeableController>();
         return obj;
     }
 

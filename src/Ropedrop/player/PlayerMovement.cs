@@ -1,3 +1,4 @@
+using Ropedrop.Cameras;
 using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Events;
 using Ropedrop.Meta;
@@ -63,6 +64,7 @@ public sealed class PlayerMovement : ExtendedMono
         if (isDeath || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         isDeath = true;
+        EventManager.Invoke(CameraEM.StartShake);
         animator?.Play("Death", 0, 0f);
         EventManager.Invoke(LevelKind.PlayerLost);
     }

@@ -1,4 +1,6 @@
+using Ropedrop.Combat;
 using Ropedrop.Content;
+using Ropedrop.Core.Config;
 using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
 using Ropedrop.Quests;
@@ -56,6 +58,10 @@ public sealed class UnplacedBehaviourTests : RunnerWorldTest
         foreach (var name in LevelTemplates.Names)
             placed.Add(LevelTemplates.Get(name));
         placed.Add(PopupTemplates.BuildConfig());
+        // The spell configuration places the weapons: each spell becomes its family's weapon and projectiles.
+        var spells = ObjectConfig.GetConfig<SpellsConfig>()!;
+        foreach (var spell in spells.StartSpells.Concat(spells.Spells).Append(ObjectConfig.GetConfig<AIConfig>()!.RangeEnemySpell!))
+            placed.Add(spell.Data!.WeaponBaseTemplate);
         return placed.Types;
     }
 

@@ -35,13 +35,13 @@ public sealed class LevelFileTests : GameTest
     }
 
     [Fact]
-    public void TheListPlaysTwoTutorialsThenFourteenRunnersTwoShootersAndALegacyTrack()
+    public void TheListPlaysTwoTutorialsThenTwentySixRunnersFourShootersAndALegacyTrack()
     {
         var kinds = ShippedLevelList.All.Select(l => l.Kind).ToList();
 
         Assert.Equal(2, LevelManager.Config.Tutorial.Count);
         Assert.All(kinds.Take(2), k => Assert.Equal(ShippedLevelList.Kind.Runner, k));
-        Assert.Equal((14, 2, 1), (kinds.Count(k => k == ShippedLevelList.Kind.Runner), kinds.Count(k => k == ShippedLevelList.Kind.Shooter), kinds.Count(k => k == ShippedLevelList.Kind.Legacy)));
+        Assert.Equal((26, 4, 1), (kinds.Count(k => k == ShippedLevelList.Kind.Runner), kinds.Count(k => k == ShippedLevelList.Kind.Shooter), kinds.Count(k => k == ShippedLevelList.Kind.Legacy)));
     }
 
     public static TheoryData<string, string> BrokenFiles => new()

@@ -24,8 +24,8 @@ public sealed class CrowdCatchTests : RunnerWorldTest
         var stoppedAt = Engine.Time.GameTime;
         // On a shooter level the player walks the path and goes on walking until it dies; the ring is drawn where it was caught.
         var caughtAt = Runner.Transform.Position;
-        Assert.True(RunUntil(() => Heard.Count > 0, 60 * 2));
-        Assert.Equal([result], Heard);
+        Assert.True(RunUntil(() => Outcomes.Count > 0, 60 * 2));
+        Assert.Equal([result], Outcomes);
         // An enemy already beside its place in the ring arrives at once; the death still waits its delay (frame time rounds it).
         Assert.True(Engine.Time.GameTime - stoppedAt >= MainEnemy.KillDelay - 1e-3f);
         Assert.True(Movement.animator!.IsPlaying("Death"));

@@ -35,7 +35,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         var t0 = Engine.Time.FixedTime;
         RunSeconds(2f);
         Assert.Equal(Engine.Time.FixedTime - t0, Z - before, 4);
-        Assert.Empty(Heard);
+        Assert.Empty(Outcomes);
     }
 
     [Fact]
@@ -47,10 +47,10 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         Runner.Transform.Position = new Vector3(0, 0, end - 0.01f);
         var steps = Engine.GetModule<Ropedrop.Platform.Physics.PhysicsWorld>()!.StepCount;
 
-        Assert.True(RunUntil(() => Heard.Count > 0, 3));
+        Assert.True(RunUntil(() => Outcomes.Count > 0, 3));
 
         Assert.Equal(steps + 1, Engine.GetModule<Ropedrop.Platform.Physics.PhysicsWorld>()!.StepCount);
-        Assert.Equal(["Win"], Heard);
+        Assert.Equal(["Win"], Outcomes);
         Assert.True(Movement.animator!.IsPlaying("Dance"));
     }
 
@@ -127,7 +127,7 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         Assert.Equal(0.3f, Movement.CurrentSpeed);
         RunSeconds(0.5f);
         Assert.Equal(1f, Movement.CurrentSpeed);
-        Assert.Empty(Heard);
+        Assert.Empty(Outcomes);
     }
 
     [Fact]
@@ -160,10 +160,10 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         Assert.True(RunUntil(() =>
         {
             highest = MathF.Max(highest, Runner.Transform.Position.Y);
-            return Heard.Count > 0;
+            return Outcomes.Count > 0;
         }, 60 * 5));
 
-        Assert.Equal(["Fail"], Heard);
+        Assert.Equal(["Fail"], Outcomes);
         Assert.True(highest < 0.5f, $"the runner was lifted to {highest} onto the wall");
         Assert.Equal(0f, Runner.bag!.MoneyValue);
         Assert.Equal(1, Logged("GameLose"));

@@ -20,6 +20,9 @@ public abstract class RunnerWorldTest : GameWorldTest
 
     protected LogCapture Log { get; }
 
+    /// <summary>What <see cref="GameWorldTest.Heard"/> holds besides the sounds: the ends of the run.</summary>
+    protected List<string> Outcomes => [.. Heard.Where(h => !h.StartsWith("sound ", StringComparison.Ordinal))];
+
     protected Player Runner => Player.Instance!;
 
     protected PlayerMovement Movement => Runner.Mover!;
@@ -37,6 +40,8 @@ public abstract class RunnerWorldTest : GameWorldTest
     {
         SaveSystem.Save(LevelManager.LevelIndexKey, index);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, index);
+        // The level manager keeps the index it read first; a second level in one test needs it read again.
+        LevelManager.ForgetLevelIndex();
         LoadGame();
     }
 

@@ -1,3 +1,5 @@
+using Ropedrop.Content;
+using Ropedrop.Persistence;
 using Ropedrop.Core.Levels;
 using Ropedrop.Runner;
 using Ropedrop.Tests.Levels;
@@ -52,7 +54,7 @@ public sealed class ShippedRunnerLevelsWonByTheBotTests : ShippedLevelPlayTest
         var line = Play(index, plays: true);
 
         Assert.StartsWith($"level {index} {name}: win in ", line);
-        Assert.Equal(["Win"], Heard);
+        Assert.Equal(["Win"], Outcomes);
         Assert.True(Runner.bag!.CollectedCoins > 0, $"{name} was won without a coin: {line}");
     }
 }
@@ -67,7 +69,7 @@ public sealed class ShippedShooterAndLegacyLevelsFinishedByTheBotTests : Shipped
         var line = Play(index, plays: true);
 
         Assert.Matches($@"^level {index} {name}: (win|fail) in \d+\.\d\d s, money \d+$", line);
-        Assert.Single(Heard);
+        Assert.Single(Outcomes);
     }
 }
 
@@ -103,9 +105,11 @@ public sealed class ShippedShooterLevelsTests : ShippedLevelPlayTest
         var survivors = CrowdLogic.pc.Count(p => p.isFilled);
 
         Assert.StartsWith($"level {index} {name}: win in ", won);
-        Assert.Equal(["Win"], Heard);
+        Assert.Equal(["Win"], Outcomes);
         Assert.True(survivors > 0);
         Assert.True(standing < Engine.FindObjectsOfType<TowerShooterLogic>().Count(), $"the bot won {name} without felling a tower");
+        var felled = Engine.FindObjectsOfType<TowerShooterLogic>().Count() - standing;
+        Assert.Equal(felled * CoinsPayout.CoinsPerFelledTower + survivors, SaveSystem.Load("Currency." + GameScene.CoinsName, 0));
 
         _lines.Clear();
         Heard.Clear();
@@ -115,7 +119,7 @@ public sealed class ShippedShooterLevelsTests : ShippedLevelPlayTest
         Assert.True(RunUntil(() => _lines.Count > 0, LevelFrameLimit), $"level {index} did not finish untouched");
 
         Assert.StartsWith($"level {index} {name}: fail in ", _lines.Single());
-        Assert.Equal(["Fail"], Heard);
+        Assert.Equal(["Fail"], Outcomes);
         Assert.DoesNotContain(CrowdLogic.pc, p => p.isFilled);
         Assert.All(Engine.FindObjectsOfType<TowerShooterLogic>(), t => Assert.True(t.isEnable));
     }

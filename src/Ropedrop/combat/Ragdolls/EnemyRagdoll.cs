@@ -1,3 +1,5 @@
+using Ropedrop.Platform.Audio.Synthesis;
+using Ropedrop.Sound;
 using System.Numerics;
 using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Events;
@@ -77,6 +79,7 @@ public sealed class EnemyRagdoll : ExtendedMono
         if (IsKilled)
             return;
         IsKilled = true;
+        SoundPlayer.PlaySoundFx(SoundLibrary.EnemyHit);
         if (enemy?.animator is { } animator)
             animator.Enabled = false;
         enemy?.KillEnemy(remove);

@@ -1,3 +1,4 @@
+using Ropedrop.UI;
 using Ropedrop.Core.Context;
 using System.Numerics;
 using Ropedrop.Core.Boot;
@@ -55,6 +56,8 @@ public static class LevelTemplates
             Register(name, factory, takes);
         foreach (var (name, factory) in TutorialTemplates.All)
             Register(name, factory);
+        foreach (var (name, factory) in BattleTemplates.All)
+            Register(name, factory);
     }
 
     public static IEnumerable<string> Names => _factories.Keys;
@@ -107,6 +110,7 @@ public static class LevelTemplates
             }
         }
         level.tolpaMover = root.GetComponentInChildren<TolpaMover>(includeInactive: true);
+        root.AddComponent<LevelFadeableProvider>().Collect();
         return level;
     }
 

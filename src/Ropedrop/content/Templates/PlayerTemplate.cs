@@ -66,6 +66,8 @@ public static class PlayerTemplate
         bag.maxScale = 1.3f;
         bag.animator = animator;
         bag.damagesystems.Add(CoinBurst(root));
+        bag.collectsystems.Add(Sparkle(flyPoint));
+        bag.flash = root.AddComponent<HitFlash>();
 
         player.Mover = movement;
         player.bag = bag;
@@ -75,6 +77,14 @@ public static class PlayerTemplate
         root.AddComponent<RunnerFlight>();
         OutfitTemplates.Dress(root, SkinsManager.Config);
         return root;
+    }
+
+    /// <summary>A small flash of white and gold sparks where a picked-up coin lands in the bag.</summary>
+    private static ParticleSystem Sparkle(SceneObject flyPoint)
+    {
+        var effect = Parts.Burst(flyPoint.CreateChild("Sparkle"), 8, new ValueRange(1.5f, 3f), new ValueRange(0.06f, 0.14f), Color.FromHex("#FFFFFF"), Color.FromHex("#FFE082"));
+        effect.PlayOnAwake = false;
+        return effect;
     }
 
     /// <summary>A spray of gold sparks from the bag, played when a trap takes money.</summary>

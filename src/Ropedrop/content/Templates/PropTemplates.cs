@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.UI;
 using Ropedrop.Core.Config;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
@@ -69,6 +70,8 @@ public static class PropTemplates
         return trap;
     }
 
+    private static readonly Material SawBlur = new("SawBlur", Color.FromHex("#FF7043").WithAlpha(0.55f), lit: false);
+
     /// <summary>A circular saw standing on the track, spinning and sliding <paramref name="reach"/> to each side, one way in <paramref name="seconds"/>.</summary>
     public static SceneObject Saw(float reach = 1.6f, float seconds = 1.4f)
     {
@@ -81,6 +84,9 @@ public static class PropTemplates
         // Rolled on its side, the blade's axle lies along x, which pitch turns about.
         Parts.Motion(blade, TrapMotionKind.Spin, Vector3.UnitX, 360, 0.4f);
         Parts.Shape(carriage, "Hub", PrimitiveShape.Sphere, RunnerLooks.DarkSteel, Vector3.Zero, new Vector3(0.25f));
+        // Seen from behind the blade is edge-on, a thin line; a bright blur of its spin, turned to the camera, shows
+        // where it cuts.
+        Parts.Shape(carriage, "SpinBlur", PrimitiveShape.Cylinder, SawBlur, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.9f), new Vector3(90, 0, 0));
         HazardTrigger(carriage, new Vector3(0.2f, 1.3f, 1.3f), Vector3.Zero, moves: true);
         return trap;
     }
@@ -133,6 +139,8 @@ public static class PropTemplates
         renderer.Mesh = Mesh.Primitive(PrimitiveShape.Cube);
         renderer.Material = RunnerLooks.Brick;
         bricks.AddComponent<BoxCollider>();
+        // Once passed, the wall stands between the camera and the runner; it turns see-through so as not to hide it.
+        bricks.AddComponent<FadeableRenderer>().parameters = new FadeableParameters { _fadeInDuration = 0.3f, _fadeOutDuration = 0.3f, _alpha = 0.25f };
         return wall;
     }
 

@@ -33,7 +33,7 @@ public static class TowerTemplates
         var logic = root.AddComponent<TowerLogic>();
         var (head, barrel, muzzle) = Figure(root, TowerHead);
         logic.define = root.AddComponent<TowerDefine>();
-        logic.define.pointDefine = Area(root, logic.define.gizmosColor, new Vector3(-9, 0, -half), new Vector3(-1, 0, -half), new Vector3(-1, 0, half), new Vector3(-9, 0, half));
+        logic.define.pointDefine = Area(root, logic.define, new Vector3(-9, 0, -half), new Vector3(-1, 0, -half), new Vector3(-1, 0, half), new Vector3(-9, 0, half));
         logic.rotate = root.AddComponent<TowerRotation>();
         logic.rotate.shotInterval = shotInterval;
         logic.rotate.logic = logic;
@@ -69,7 +69,7 @@ public static class TowerTemplates
         logic.animator.Controller = CrowdTowerController();
         logic.enemy = root.AddComponent<TowerDefineEnemy>();
         logic.enemy.logic = logic;
-        logic.enemy.pointDefine = Area(root, logic.enemy.gizmosColor, new Vector3(-AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, 6), new Vector3(-AreaHalfWidth, 0, 6));
+        logic.enemy.pointDefine = Area(root, logic.enemy, new Vector3(-AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, -6), new Vector3(AreaHalfWidth, 0, 6), new Vector3(-AreaHalfWidth, 0, 6));
         var rotation = root.AddComponent<TpwerShooterRotation>();
         rotation.logic = logic;
         rotation.yRotation = head.Transform;
@@ -157,21 +157,18 @@ public static class TowerTemplates
         return (head, barrel, muzzle);
     }
 
-    /// <summary>Corner points of the tower's ground area, in order, and the area drawn on the ground as a translucent closed line.</summary>
-    private static List<Transform> Area(SceneObject root, Color color, params Vector3[] corners)
+    /// <summary>Corner points of the tower's ground area, in order, and the area shown on the road as a translucent patch.</summary>
+    private static List<Transform> Area(SceneObject root, TowerArea owner, params Vector3[] corners)
     {
         var area = root.CreateChild("Area");
         var points = new List<Transform>();
         for (var i = 0; i < corners.Length; i++)
             points.Add(area.CreateChild("Corner " + i, corners[i]).Transform);
-        var outline = area.AddComponent<LineRenderer>();
-        outline.UseWorldSpace = false;
-        outline.Width = 0.12f;
-        outline.Color = color with { A = 0.45f };
-        var loop = new Vector3[corners.Length + 1];
-        for (var i = 0; i <= corners.Length; i++)
-            loop[i] = corners[i % corners.Length] + new Vector3(0, 0.03f, 0);
-        outline.SetPositions(loop);
+        var patch = Looks.Shape("Patch", PrimitiveShape.Plane, new Material("TowerArea", owner.gizmosColor with { A = 0.22f }, lit: false), castsShadow: false);
+        patch.Transform.SetParent(area.Transform, keepWorld: false);
+        var fill = area.AddComponent<TowerAreaFill>();
+        fill.area = owner;
+        fill.fill = patch.GetComponent<MeshRenderer>();
         return points;
     }
 }

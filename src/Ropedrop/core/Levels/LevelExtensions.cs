@@ -46,9 +46,12 @@ public sealed class Background : ILevelExtensionData, IValidatedContent
     }
 }
 
-/// <summary>The level's distance fog.</summary>
+/// <summary>The level's distance fog. A level without one gets <see cref="Default"/>: its predecessor's never lingers.</summary>
 public sealed class Fog : ILevelExtensionData, IValidatedContent
 {
+    /// <summary>A light haze far down the road, the colour of the default sky's horizon.</summary>
+    public static readonly Fog Default = new() { IsEnable = true, Color = Color.FromHex("#BFE3FF"), StartDistance = 45, EndDistance = 160 };
+
     public bool IsEnable;
 
     [JsonConverter(typeof(HexColorJsonConverter))]
@@ -59,9 +62,7 @@ public sealed class Fog : ILevelExtensionData, IValidatedContent
 
     public void Apply() => LevelView.Target.SetFog(IsEnable, Color, StartDistance, EndDistance);
 
-    public void Clear()
-    {
-    }
+    public void Clear() => Default.Apply();
 
     public void Validate(ContentProblems problems)
     {
@@ -72,14 +73,39 @@ public sealed class Fog : ILevelExtensionData, IValidatedContent
     }
 }
 
-/// <summary>The level's sky material.</summary>
+/// <summary>
+/// The level's sky: a material when one is set in code, otherwise a gradient of the three colours. A level
+/// without one gets the default gradient: its predecessor's sky never lingers.
+/// </summary>
 public sealed class Skybox : ILevelExtensionData
 {
+    [JsonIgnore]
     public Material? Material;
 
-    public void Apply() => LevelView.Target.SetSkyMaterial(Material);
+    [JsonConverter(typeof(HexColorJsonConverter))]
+    public Color Top = DefaultTop;
 
-    public void Clear()
+    [JsonConverter(typeof(HexColorJsonConverter))]
+    public Color Horizon = DefaultHorizon;
+
+    [JsonConverter(typeof(HexColorJsonConverter))]
+    public Color Bottom = DefaultBottom;
+
+    public static readonly Color DefaultTop = Color.FromHex("#3D8BFF");
+    public static readonly Color DefaultHorizon = Color.FromHex("#BFE3FF");
+    public static readonly Color DefaultBottom = Color.FromHex("#7FA8C9");
+
+    public void Apply()
     {
+        LevelView.Target.SetSkyMaterial(Material);
+        LevelView.Target.SetSkyGradient(Top, Horizon, Bottom);
+    }
+
+    public void Clear() => ApplyDefault();
+
+    public static void ApplyDefault()
+    {
+        LevelView.Target.SetSkyMaterial(null);
+        LevelView.Target.SetSkyGradient(DefaultTop, DefaultHorizon, DefaultBottom);
     }
 }

@@ -49,6 +49,9 @@ public sealed class LevelManager : Behaviour
         }
     }
 
+    /// <summary>Drops the kept <see cref="LevelIndex"/>, so the next read takes the stored one (after the store was written from outside).</summary>
+    public static void ForgetLevelIndex() => Game.LevelIndex = null;
+
     /// <summary>How many levels have been unlocked; only grows. Read from the store on every access.</summary>
     public static int LastOpenedLevelIndex
     {

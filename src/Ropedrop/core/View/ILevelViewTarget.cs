@@ -10,6 +10,9 @@ public interface ILevelViewTarget
 
     /// <summary>The sky material of the scene, or of the main camera's sky when the camera draws its own.</summary>
     void SetSkyMaterial(Material? material);
+
+    /// <summary>The sky's gradient: straight up, at the horizon, and below it (seen past the ground's end).</summary>
+    void SetSkyGradient(Color top, Color horizon, Color bottom);
 }
 
 /// <summary>The running game's view target; by default the render settings of its engine.</summary>
@@ -35,6 +38,7 @@ public sealed class RememberedLevelView : ILevelViewTarget
     public float FogStart { get; private set; }
     public float FogEnd { get; private set; }
     public Material? SkyMaterial { get; private set; }
+    public (Color Top, Color Horizon, Color Bottom) SkyGradient { get; private set; }
 
     public void SetFog(bool enabled, Color color, float startDistance, float endDistance)
     {
@@ -45,4 +49,6 @@ public sealed class RememberedLevelView : ILevelViewTarget
     }
 
     public void SetSkyMaterial(Material? material) => SkyMaterial = material;
+
+    public void SetSkyGradient(Color top, Color horizon, Color bottom) => SkyGradient = (top, horizon, bottom);
 }

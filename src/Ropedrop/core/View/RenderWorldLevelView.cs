@@ -25,5 +25,14 @@ public sealed class RenderWorldLevelView : ILevelViewTarget
             settings.Sky.Material = material;
     }
 
+    public void SetSkyGradient(Color top, Color horizon, Color bottom)
+    {
+        if (Settings is not { } settings)
+            return;
+        settings.Sky.Top = top;
+        settings.Sky.Horizon = horizon;
+        settings.Sky.Bottom = bottom;
+    }
+
     private static RenderSettings? Settings => Engine.Current is { } engine ? RenderWorld.For(engine).Settings : null;
 }

@@ -1,3 +1,5 @@
+using Ropedrop.Platform.Audio.Synthesis;
+using Ropedrop.Sound;
 using System.Collections;
 using System.Numerics;
 using Ropedrop.Platform;
@@ -15,6 +17,7 @@ public sealed class CoinsCollectableData : BaseCollectabelElement
     public override void Collect(BaseCollectabelElementLogic baseLogic, Vector3 collectPoint)
     {
         baseLogic.CollectAction();
+        SoundPlayer.PlaySoundFx(SoundLibrary.Coin);
         baseLogic.StartRoutine(Fly(baseLogic));
     }
 

@@ -1,3 +1,4 @@
+using Ropedrop.Cameras;
 using Ropedrop.Core.Events;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
@@ -24,6 +25,12 @@ public sealed class PlayerBag : Behaviour
     public float Scale;
 
     public List<ParticleSystem> damagesystems = [];
+
+    /// <summary>Flashes the runner when money is taken.</summary>
+    public HitFlash? flash;
+
+    /// <summary>Played each time a coin lands in the bag.</summary>
+    public List<ParticleSystem> collectsystems = [];
     public float MaxMoney = 2100;
     public float MoneyValue = 1100;
     public Animator? animator;
@@ -43,6 +50,8 @@ public sealed class PlayerBag : Behaviour
     {
         MoneyValue = MathF.Min(MoneyValue + coin.CoinAddCount, MaxMoney);
         CollectedCoins++;
+        foreach (var effect in collectsystems)
+            effect?.Play(withChildren: true);
         ScaleBag(0.1f);
     }
 
@@ -58,6 +67,8 @@ public sealed class PlayerBag : Behaviour
         if (!args.needMoneyDamage || Core.Boot.ConfigHandler.Game.Player.godMode)
             return;
         MoneyValue = MathF.Max(MoneyValue - args.MoneyDamage, 0);
+        EventManager.Invoke(CameraEM.StartShake);
+        flash?.Flash();
         ScaleBag(0.1f);
         if (MoneyValue > 0)
             return;

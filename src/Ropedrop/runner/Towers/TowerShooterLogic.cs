@@ -1,4 +1,6 @@
 using Ropedrop.Analytics;
+using Ropedrop.Platform.Audio.Synthesis;
+using Ropedrop.Sound;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
 
@@ -17,8 +19,12 @@ public sealed class TowerShooterLogic : Behaviour, IKillableTower
     public void Kill()
     {
         if (isEnable)
+        {
             VariableTracker.AddValue(TrackedKeys.TowersFelled, 1);
+            SoundPlayer.PlaySoundFx(SoundLibrary.EnemyDie);
+        }
         animator?.Play(DeathState);
         isEnable = false;
+        GetComponentInChildren<TowerAreaFill>()?.FadeOut();
     }
 }

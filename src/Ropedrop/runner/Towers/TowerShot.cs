@@ -1,3 +1,5 @@
+using Ropedrop.Platform.Audio.Synthesis;
+using Ropedrop.Sound;
 using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Flow;
@@ -43,6 +45,7 @@ public sealed class TowerShot : Behaviour
         orient(bullet);
         var endPoint = bullet.Transform.Position + Vector3.Normalize(bullet.Transform.Forward) * distance;
         bullet.StartLR(endPoint);
+        SoundPlayer.PlaySoundFx(SoundLibrary.Shot);
         var seconds = Vector3.Distance(bullet.Transform.Position, endPoint) * bullet.TimePerSegment;
         bullet.Transform.MoveTo(endPoint, seconds).SetEase(Ease.Linear).OnComplete(() => Destroy(bullet.SceneObject));
     }

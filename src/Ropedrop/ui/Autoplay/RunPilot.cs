@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Combat;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 using Ropedrop.Platform.Rendering;
@@ -40,10 +41,15 @@ internal sealed class RunPilot(InjectedInput input)
     private readonly List<Component> _gone = [];
     private readonly List<BaseCollectabelElementLogic> _pieces = [];
     private readonly List<TriggerKiller> _killers = [];
+    private readonly List<ElementPickup> _pickups = [];
+    private readonly List<SpellOrb> _orbs = [];
+    private readonly List<Enemy> _foes = [];
     private bool _pressed;
     private Vector3? _lastPlayer;
     private float _lastTime;
     private float _forwardSpeed = 4f;
+    private bool _armed;
+    private int _health;
 
     /// <summary>The lane the bot aims for, for tests and debugging.</summary>
     public float TargetX { get; private set; }
@@ -65,7 +71,7 @@ internal sealed class RunPilot(InjectedInput input)
         Look(engine, camera, now, position);
         foreach (var thing in _things.Values)
             Foresee(thing, position);
-        TargetX = ChooseLane(position);
+        TargetX = ChooseLane(position, player);
         Steer(engine, camera, position);
     }
 
@@ -117,11 +123,22 @@ internal sealed class RunPilot(InjectedInput input)
     {
         _pieces.Clear();
         _killers.Clear();
+        _pickups.Clear();
+        _orbs.Clear();
+        _foes.Clear();
         _candidates.Clear();
         engine.FindObjectsOfType(_pieces);
         engine.FindObjectsOfType(_killers);
+        engine.FindObjectsOfType(_pickups);
+        engine.FindObjectsOfType(_orbs);
+        engine.FindObjectsOfType(_foes);
         _candidates.AddRange(_pieces);
         _candidates.AddRange(_killers);
+        _candidates.AddRange(_pickups);
+        _candidates.AddRange(_orbs);
+        foreach (var foe in _foes)
+            if (!foe.IsDeadProgress)
+                _candidates.Add(foe);
     }
 
     private static bool OnScreen(Camera camera, Vector3 world)
@@ -131,8 +148,10 @@ internal sealed class RunPilot(InjectedInput input)
         return p.Z > 0 && p.X >= -40 && p.X <= size.X + 40 && p.Y >= -40 && p.Y <= size.Y + 40;
     }
 
-    private float ChooseLane(Vector3 player)
+    private float ChooseLane(Vector3 player, Player runner)
     {
+        _armed = Damageable.Of(runner) is { } body && body.SceneObject.GetComponentInChildren<SpellCollector>()?.SelectedWeaponBase is not null;
+        _health = Damageable.Of(runner)?.HP ?? 0;
         var best = player.X;
         var bestCost = float.MaxValue;
         for (var x = -Band; x <= Band + 1e-3f; x += LaneStep)
@@ -168,6 +187,15 @@ internal sealed class RunPilot(InjectedInput input)
                     if (MathF.Abs(x - thing.Source.Transform.Position.X) < 0.5f)
                         cost -= 3f / (1 + ahead / 3f);
                     break;
+                case SeenKind.Pickup when ahead > 0.2f && ahead < HazardHorizon:
+                    if (MathF.Abs(x - thing.Source.Transform.Position.X) < 0.6f)
+                        cost -= 12f / (1 + ahead / 4f);
+                    break;
+                case SeenKind.Foe when ahead > -1f && ahead < CoinHorizon && thing.Source is Enemy foe:
+                    // A foe the gun can fell in time is no worry; one it cannot, or an unarmed runner, keeps its distance.
+                    if (MathF.Abs(x - thing.Source.Transform.Position.X) < 1.4f)
+                        cost += (Beatable(foe) ? 1.5f : 30f) / (1 + MathF.Max(ahead, 0) / 4f);
+                    break;
                 case SeenKind.Mine when ahead > 0.2f && ahead < CoinHorizon:
                     if (MathF.Abs(x - thing.Source.Transform.Position.X) < 0.5f)
                         cost -= 1f / (1 + ahead / 3f);
@@ -176,6 +204,8 @@ internal sealed class RunPilot(InjectedInput input)
         }
         return cost;
     }
+
+    private bool Beatable(Enemy foe) => _armed && foe.Damagable is { } body && body.HP * 2 <= _health + 4;
 
     private bool CrossesOnTheWay(SeenThing thing, float x, Vector3 player)
     {

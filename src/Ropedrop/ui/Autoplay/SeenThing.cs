@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Combat;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Runner;
@@ -12,6 +13,12 @@ internal enum SeenKind
     Coin,
     Mine,
     Hazard,
+
+    /// <summary>An element or spell orb of a battle level: worth steering through.</summary>
+    Pickup,
+
+    /// <summary>A combat enemy of a battle level: fought when it can be beaten, kept away from when not.</summary>
+    Foe,
 }
 
 /// <summary>One thing the bot sees on the track: what it looks like, its shape around its position, and how it has moved.</summary>
@@ -43,6 +50,8 @@ internal sealed class SeenThing(Component source, SeenKind kind)
     public static SeenKind KindOf(Component component) => component switch
     {
         TriggerKiller => SeenKind.Hazard,
+        ElementPickup or SpellOrb => SeenKind.Pickup,
+        Enemy => SeenKind.Foe,
         BaseCollectabelElementLogic logic when logic.data.Any(d => d is CoinsCollectableData) => SeenKind.Coin,
         BaseCollectabelElementLogic logic when logic.data.Any(d => d is EnemyTrapCollectionData) => SeenKind.Mine,
         TrapCollectableElementLogic => SeenKind.Hazard,

@@ -68,6 +68,10 @@ public static class PopupTemplates
         settings.OnClick.AddListener(popup.OpenSettings);
         GearIcon(settings.SceneObject);
 
+        // The HUD's pause button shows through the dimming; a tap on it must not reach the background and start the run.
+        var overPause = UiFactory.Image(content, "OverPauseButton", Platform.Rendering.Color.White.WithAlpha(0f), 0f);
+        overPause.RectTransform.Place(new Vector2(1f, 1f), new Vector2(140f, 140f), new Vector2(-100f, -95f));
+
         popup.OpenQuestButton = MetaButton(content, "QuestsButton", "QUESTS", Orange, 0, popup.OpenQuestsPopup);
         popup.OpenStickyFactorButton = MetaButton(content, "DailyButton", "DAILY", Pink, 1, popup.OpenStickyFactorPopup);
         popup.OpenSkinButton = MetaButton(content, "SkinsButton", "SKINS", Blue, 2, popup.OpenSkinPopup);
@@ -80,10 +84,14 @@ public static class PopupTemplates
         var (popup, content) = PopupShell.Create<WinPopup>(EventKeys.Popups.Win);
         var panel = Panel(content, "LEVEL COMPLETE!", new Vector2(920f, 980f), new Vector2(0f, 40f), Green);
         Stars(panel);
-        Coin(panel, "Coin", new Vector2(0.5f, 0.5f), 130f, new Vector2(-120f, -10f));
+        var coin = Coin(panel, "Coin", new Vector2(0.5f, 0.5f), 130f, new Vector2(-120f, -10f));
         var count = Label(panel, "Count", "0", 110f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(360f, 140f), new Vector2(130f, -10f));
         popup._cointsCount = count;
+        var centre = panel.AddComponent<CoinAndCountCentre>();
+        centre.coin = RectTransform.Of(coin);
+        centre.count = count;
+        centre.y = -10f;
         ChunkyButton(panel, "NextButton", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(560f, 170f), new Vector2(0f, 250f))
             .OnClick.AddListener(popup.NextLevel);
         ChunkyButton(panel, "RestartButton", "RETRY", Blue, new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 95f))
@@ -221,6 +229,11 @@ public static class PopupTemplates
             .Place(new Vector2(0.5f, 0.5f), new Vector2(360f, 110f), new Vector2(-150f, y));
         var toggle = UiFactory.Toggle(panel, name + "Toggle", PanelRim, Color.FromHex(Green.Face), isOn: true, cornerRadius: 40f);
         RectTransform.Of(toggle.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 110f), new Vector2(220f, y));
+        var state = Label(toggle.SceneObject, "State", ToggleStateLabel.On, 52f);
+        state.RectTransform.Stretch();
+        var stateLabel = toggle.SceneObject.AddComponent<ToggleStateLabel>();
+        stateLabel.toggle = toggle;
+        stateLabel.label = state;
         return toggle;
     }
 

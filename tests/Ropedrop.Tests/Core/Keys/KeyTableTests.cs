@@ -19,7 +19,6 @@ public sealed class KeyTableTests(ITestOutputHelper output)
     [
         new(nameof(MainEnumEvent.PrepareGame), "()", "left to scene content: the last announcement before a level is built, for listeners a designer places"),
         new(nameof(MainEnumEvent.PrepareLevel), "<LevelDataBase>", "left to scene content: the level about to be rebuilt, for listeners a designer places"),
-        new(nameof(CameraEM.StartShake), "()", "raised by content placed in later levels: the death shake is started from a sender in the level"),
         new(nameof(CameraEM.StopShake), "()", "raised by content placed in later levels; the end of a run stops the shake meanwhile"),
     ];
 

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Ropedrop.Platform;
+
+namespace Ropedrop.Combat;
+
+/// <summary>
+/// The automatic projectile gun: once per <see cref="StatBase.ShotDelay"/> while shooting is on, it fires at the
+/// nearest living body of the opposing team inside its combat box.
+/// </summary>
+public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
+    where T : ProjectileBase
+    where U : StatBase
+{
+    [Authored] private T? _template;
+
+    private bool _isReloading;
+    private Routine? _reloadRoutine;
+    private Vector3 _dir;
+
+    public bool IsAutoShot = true;
+
+    public T? Template { get => _template; set => _template = value; }
+
+    public bool CanShot => !_isReloading && IsShot && !IsSpent;
+
+    public Vector3 LastDirection => _dir;
+
+    public abstract U Stat { get; }
+
+    public override StatBase BaseStats => Stat;
+
+    public void RequestShot()
+    {
+        if (!CanShot || _reloadRoutine is not null)
+            return;
+        StartReload();
+        Fire();
+    }
+
+    /// <summary>Fires one projectile along <paramref name="direction"/> (over the ground plane).</summary>
+    public virtual void Shot(Vector2 direction, Transform? target)
+    {
+        if (_template is null)
+            return;
+        var forward = new Vector3(direction.X, 0, direction.Y);
+        _dir = forward;
+        var rotation = forward.LengthSquared() > 0 ? LookRotation(forward) : Quaternion.Identity;
+        var projectile = Instantiate(_template, Transform.Position, rotation);
+        projectile.Transform.LocalScale *= Stat.ScaleMultiplay;
+        projectile.InitBase(CurrentTeam, Stat, AttachedSpell?.Data, target);
+        OnEmitBullet(projectile);
+        BulletCount -= 1;
+    }
+
+    protected abstract void OnEmitBullet(T projectile);
+
+    protected override Func<int> SetStartBulletCount() => () => Stat.BulletCount;
+
+    protected override void OnStartUse_Internal() => StartReload();
+
+    protected override void OnStartShot() { }
+
+    protected override void OnEndShot() { }
+
+    protected override void OnPhysicsStep()
+    {
+        if (IsAutoShot)
+            RequestShot();
+    }
+
+    protected override void OnDisabled()
+    {
+        _reloadRoutine = null;
+        _isReloading = false;
+    }
+
+    internal static Quaternion LookRotation(Vector3 forward)
+    {
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        var pitch = -MathF.Atan2(forward.Y, flat);
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+    }
+
+    private void StartReload()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        if (_reloadRoutine is not null)
+            StopRoutine(_reloadRoutine);
+        _reloadRoutine = StartRoutine(Reload());
+    }
+
+    private IEnumerator Reload()
+    {
+        _isReloading = true;
+        yield return Wait.Seconds(Stat.ShotDelay);
+        _isReloading = false;
+        _reloadRoutine = null;
+    }
+
+    private void Fire()
+    {
+        var position = Transform.Position;
+        var stat = Stat;
+        var target = CombatMath.Nearest(Damageable.GetAllEnemysOfTeam(CurrentTeam), position,
+            b => b.IsAlive && b.IsActiveAndEnabled && stat.InCombatBox(position, b.Transform.Position));
+        if (target is null)
+            return;
+        var d = new Vector2(target.Transform.Position.X - position.X, target.Transform.Position.Z - position.Z);
+        var direction = d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : new Vector2(0, 1);
+        Shot(direction, target.Transform);
+        InvokeShotEvent();
+    }
+}

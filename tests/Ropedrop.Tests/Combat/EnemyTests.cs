@@ -1,0 +1,149 @@
+using System.Numerics;
+using Ropedrop.Combat;
+using Ropedrop.Content;
+using Ropedrop.Core.Config;
+using Ropedrop.Platform;
+using Ropedrop.Platform.Navigation;
+using Ropedrop.Platform.Physics;
+using Ropedrop.Players;
+using Team = Ropedrop.Combat.Damageable.Team;
+
+namespace Ropedrop.Tests.Combat;
+
+public sealed class EnemyTests : GameWorldTest
+{
+    /// <summary>A floor of 20 × 20 and, when asked, a wall across the middle with a gap at one end; baked for walking.</summary>
+    private void Arena(bool wall)
+    {
+        CombatKit.Box(Engine, new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), GameLayers.Ground);
+        if (wall)
+            CombatKit.Box(Engine, new Vector3(-2, 1, 0), new Vector3(16, 2, 1), GameLayers.Wall);
+        RunFrames(1);
+        NavigationModule.For(Engine).Bake(new NavGridSettings
+        {
+            Min = new Vector3(-10, -2, -10), Max = new Vector3(10, 5, 10), CellSize = 0.5f,
+            WalkableMask = GameLayers.Mask(GameLayers.Ground), ObstacleMask = GameLayers.Mask(GameLayers.Wall), AgentRadius = 0.45f,
+        });
+    }
+
+    private Player RunnerAt(Vector3 position)
+    {
+        var obj = new SceneObject("Runner") { Tag = GameTags.Player, Layer = GameLayers.Player };
+        obj.Transform.Position = position;
+        obj.AddComponent<CapsuleCollider>().IsTrigger = true;
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = obj.AddComponent<Damageable>();
+        body.CurrentTeam = Team.Player;
+        body.MAXHp = 100;
+        var player = obj.AddComponent<Player>();
+        Engine.Scenes.Active.Add(obj);
+        return player;
+    }
+
+    private SceneObject Place(SceneObject template, Vector3 position)
+    {
+        template.Transform.Position = position;
+        Engine.Scenes.Active.Add(template);
+        return template;
+    }
+
+    [Fact]
+    public void AMeleeEnemyWalksAroundAWallToTheRunnerAndStrikes()
+    {
+        Arena(wall: true);
+        var runner = RunnerAt(new Vector3(0, 0, 5));
+        var enemy = Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 6, ranged: false), new Vector3(0, 0, -5));
+        var crossedWall = false;
+
+        for (var i = 0; i < 600 && Vector3.Distance(enemy.Transform.Position, runner.Transform.Position) > 1.3f; i++)
+        {
+            RunFrames(1);
+            var p = enemy.Transform.Position;
+            crossedWall |= MathF.Abs(p.Z) < 0.5f && p.X < 6;
+            Assert.True(float.IsFinite(p.X + p.Z), $"the enemy stepped to {p}");
+        }
+        RunSeconds(1.5f);
+
+        Assert.True(Vector3.Distance(enemy.Transform.Position, runner.Transform.Position) < 1.5f, $"the enemy stopped at {enemy.Transform.Position}");
+        Assert.False(crossedWall, "the enemy walked through the wall");
+        Assert.True(runner.SceneObject.GetComponent<Damageable>()!.HP < 100, "the enemy never struck");
+    }
+
+    [Fact]
+    public void AFollowerStandingOnItsPathsFirstCornerTakesNoNaNStep()
+    {
+        Arena(wall: false);
+        RunnerAt(new Vector3(0, 0, 5));
+        var follower = Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 6, ranged: false), new Vector3(0, 0, 0)).GetComponent<AIFollowPlayer>()!;
+        follower.Enabled = true;
+        RunFrames(1);
+
+        Assert.Equal(follower.Transform.Position.X, follower.Path[0].X, 3);
+        RunFrames(5);
+
+        Assert.True(float.IsFinite(follower.Transform.Position.Length()));
+        Assert.True(follower.Transform.Position.Z > 0);
+    }
+
+    [Fact]
+    public void ACloseCombatEnemyStrikesOnlyTheLivingStrictlyInReachAndOnlyWhileItLives()
+    {
+        var attacker = CombatKit.Body(Engine, Team.Enemy, 5, Vector3.Zero);
+        var dead = CombatKit.Body(Engine, Team.Player, 1, new Vector3(0, 0, 0.5f));
+        var edge = CombatKit.Body(Engine, Team.Player, 10, new Vector3(0, 0, 1.5f));
+        var melee = attacker.SceneObject.AddComponent<CloseCombatEnemy>();
+        melee.Damagable = attacker;
+        melee.RangeToAttack = 1.5f;
+        melee.Damage = 2;
+        RunFrames(1);
+        dead.Kill();
+
+        melee.TryAttack();
+        Assert.Equal(10, edge.HP);
+        edge.Transform.Position = new Vector3(0, 0, 1.4f);
+        melee.TryAttack();
+        Assert.Equal(8, edge.HP);
+        attacker.Kill();
+        melee.TryAttack();
+        Assert.Equal(8, edge.HP);
+    }
+
+    [Fact]
+    public void ARangedEnemyStartsItsWeaponWhenItWakes()
+    {
+        Arena(wall: false);
+        var runner = RunnerAt(new Vector3(0, 0, 6));
+        var ranged = Place(BattleTemplates.Fighter("Ranged", BattleTemplates.RangedSkin, 4, ranged: true), new Vector3(0, 0, -2));
+
+        RunSeconds(4);
+
+        Assert.True(ranged.GetComponent<RangeAttackEnemy>()!.Weapon is { IsShot: true });
+        Assert.True(runner.SceneObject.GetComponent<Damageable>()!.HP < 100, "the ranged enemy never hit the runner");
+    }
+
+    [Fact]
+    public void AFallenEnemyDiesOnceFallsSinksAndIsDestroyedOnce()
+    {
+        Arena(wall: false);
+        var obj = Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 3, ranged: false), new Vector3(0, 0, 0));
+        var enemy = obj.GetComponent<Enemy>()!;
+        var states = new List<Enemy.DeathState>();
+        enemy.Dead += states.Add;
+        RunFrames(2);
+        Assert.Contains(enemy, Enemy.All);
+
+        enemy.Damagable!.DealDamage(1, Team.Player);
+        Assert.Empty(states);
+        enemy.Damagable.DealDamage(5, Team.Player);
+        enemy.Death(isAutoDestroy: true);
+        enemy.Damagable.HP = 3;
+        Assert.True(enemy.IsDeadProgress);
+        Assert.DoesNotContain(enemy, Enemy.All);
+        RunSeconds(0.5f);
+        Assert.True(obj.Transform.Find("Figure")!.GetComponent<Rigidbody>()!.IsKinematic is false, "the ragdoll never went loose");
+        RunSeconds(8);
+
+        Assert.Equal([Enemy.DeathState.Die, Enemy.DeathState.Destroy], states);
+        Assert.False(obj.IsLive);
+    }
+}
