@@ -17,8 +17,10 @@ public sealed class GodModeTests : RunnerWorldTest
         LoadLevel(WalledLevel);
         BeginRun();
 
-        Assert.True(RunUntil(() => Heard.Count > 0, 60 * 60), "the run never ended");
+        // The sounds of the run are heard too; the first flow event is its end.
+        static bool IsEvent(string heard) => !heard.StartsWith("sound ", StringComparison.Ordinal);
+        Assert.True(RunUntil(() => Heard.Any(IsEvent), 60 * 60), "the run never ended");
 
-        Assert.Equal(result, Heard[0]);
+        Assert.Equal(result, Heard.First(IsEvent));
     }
 }
