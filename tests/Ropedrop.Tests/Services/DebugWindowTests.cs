@@ -73,7 +73,9 @@ public sealed class DebugWindowTests : ScreenTest
 
         Assert.Equal(7, LevelManager.LevelIndex);
         Assert.Same(LevelManager.Config.Main[5], LevelManager.CurrentLevelData);
-        Assert.Equal("LEVEL 8", Named("Level").GetComponent<Text>()!.Content);
+        // The label of the start popup now showing; the one closed by the jump may still be on its way out.
+        var start = WaitForGamePopup<StartGamePopup>();
+        Assert.Equal("LEVEL 8", start.SceneObject.SelfAndDescendants().First(o => o.Name == "Level").GetComponent<Text>()!.Content);
     }
 
     [Fact]
