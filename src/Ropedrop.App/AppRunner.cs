@@ -4,6 +4,7 @@ using Ropedrop.Platform.Desktop.Hosting;
 using Ropedrop.Platform.Desktop.Widgets;
 using Ropedrop.Platform.Hosting;
 using Ropedrop.Platform.Storage;
+using Ropedrop.Services;
 
 namespace Ropedrop.App;
 
@@ -49,6 +50,7 @@ public static class AppRunner
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        SetClock(line);
         if (line.Debug)
             Ropedrop.Services.PlatformServices.DebugTools = true;
         if (line.Watch)
@@ -110,6 +112,14 @@ public static class AppRunner
         return 0;
     }
 
+    /// <summary>--now starts the game's clock at a given moment, --clock-offset moves it; both run on in real time.</summary>
+    private static void SetClock(CommandLine line)
+    {
+        if (line.Now is { } now)
+            RealClock.Clock = new SystemWallClock { Offset = now - DateTime.UtcNow };
+        if (line.ClockOffsetHours is { } hours)
+            RealClock.Shift = TimeSpan.FromHours(hours);
+    }
     /// <summary>The bot run's last line: game seconds, wall seconds and how many times faster than real time it ran.</summary>
     public static string PlayedLine(double gameSeconds, double wallSeconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,

@@ -24,6 +24,8 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
+    public DateTime? Now { get; private set; }
+    public double? ClockOffsetHours { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
     public bool Watch { get; private set; }
@@ -46,6 +48,9 @@ public sealed class CommandLine
                              --frames N always shows the same moment (repeatable screenshots)
           --scene NAME       start in a named scene instead of the loader
           --seed N           seed the random source
+          --now TIME         the game's clock starts at TIME (ISO 8601, e.g. 2026-03-01T09:00:00Z; no zone
+                             means UTC) and runs on from there
+          --clock-offset H   move the game's clock H hours on (negative: back), e.g. 25 for the next day
           --record FILE      write every input event with its frame number (and the seed) to FILE
           --replay FILE      play a recorded run back instead of the mouse or the bot, and check it reaches
                              the same scene state frame for frame; progress starts from the recorded one
@@ -84,6 +89,8 @@ public sealed class CommandLine
                 case "--content": line.ContentDir = ReadText(args, ref i, arg); break;
                 case "--screenshot": line.Screenshot = ReadText(args, ref i, arg); break;
                 case "--scene": line.Scene = ReadText(args, ref i, arg); break;
+                case "--now": line.Now = ReadTime(args, ref i, arg); break;
+                case "--clock-offset": line.ClockOffsetHours = ReadHours(args, ref i, arg); break;
                 case "--record": line.Record = ReadText(args, ref i, arg); break;
                 case "--replay": line.Replay = ReadText(args, ref i, arg); break;
                 case "--watch": line.Watch = true; break;
@@ -137,6 +144,29 @@ public sealed class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{flag} needs a value");
         return args[++i];
+    }
+
+    private static DateTime ReadTime(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        var text = ReadText(args, ref i, flag);
+        const System.Globalization.DateTimeStyles styles =
+            System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal;
+        if (!DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, styles, out var time))
+            throw new CommandLineException($"{flag} needs a date and time such as 2026-03-01T09:00:00Z, not \"{text}\"");
+        return DateTime.SpecifyKind(time, DateTimeKind.Utc);
+    }
+
+    private static double ReadHours(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        // A negative offset is a value here, not a flag.
+        if (i + 1 >= args.Count)
+            throw new CommandLineException($"{flag} needs a value");
+        var text = args[++i];
+        const double limit = 24 * 366 * 100;
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var hours)
+            || !double.IsFinite(hours) || Math.Abs(hours) > limit)
+            throw new CommandLineException($"{flag} needs a number of hours between -{limit} and {limit}, not \"{text}\"");
+        return hours;
     }
 
     private static int ReadInt(IReadOnlyList<string> args, ref int i, string flag, int min)

@@ -19,6 +19,7 @@ public abstract class GameWorldTest : GameTest
     protected GameWorldTest()
     {
         SoundPlayer.EffectRequested += name => Heard.Add("sound " + name);
+        TestMeta.TakeTodaysDailyReward();
         // The tutorial levels are the shipped levels most tests play; their hints would pause those runs. Tests
         // of the hints take the marks off again.
         foreach (var hint in TutorialTemplates.Names)

@@ -139,7 +139,6 @@ public static class DesignerPieces
     [
         new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
         new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
-        new(typeof(RewardPresentor), "shows a currency reward as a count and the currency's icon", Shop),
         new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),

@@ -42,7 +42,7 @@ public static class DeveloperOverlay
     private static DebugWindow Window(SceneObject root)
     {
         var panel = UiFactory.Image(root, "DebugWindow", Color.FromHex("#1C1C24").WithAlpha(0.92f), 28f);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, 760f), new Vector2(0f, 60f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(860f, 900f), new Vector2(0f, 60f));
         var obj = panel.SceneObject;
         Label(obj, "Title", "DEBUG", 64f).RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 100f), new Vector2(0f, -70f));
 
@@ -66,6 +66,9 @@ public static class DeveloperOverlay
         caption.RectTransform.Stretch(inset: 18f);
         dropdown.CaptionText = caption;
         select.dropdown = dropdown;
+
+        window._plusHourButton = ChunkyButton(obj, "PlusHourButton", "+1 HOUR", Orange, new Vector2(0.5f, 1f), new Vector2(340f, 110f), new Vector2(-190f, -800f));
+        window._plusDayButton = ChunkyButton(obj, "PlusDayButton", "+1 DAY", Orange, new Vector2(0.5f, 1f), new Vector2(340f, 110f), new Vector2(190f, -800f));
         return window;
     }
 }

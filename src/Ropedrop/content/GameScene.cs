@@ -122,6 +122,7 @@ public sealed class GameScene : ISceneDefinition
         var tracker = obj.AddComponent<CurrencyTracker>();
         tracker.KeyPrefix = Currency.KeyPrefix;
         tracker.Currencies.Add(new CurrencyTrackerEntry { Currency = coins });
+        obj.AddComponent<WinStatsCounter>();
         return obj;
     }
 

@@ -6,13 +6,16 @@ using Ropedrop.Platform.Widgets;
 namespace Ropedrop.Services;
 
 /// <summary>
-/// The hidden developer window: NEXT LEVEL and the god-mode switch (immune to traps, bullets, walls and the crowd).
+/// The hidden developer window: NEXT LEVEL, the god-mode switch (immune to traps, bullets, walls and the crowd), and
+/// "+1 hour" and "+1 day", which move the game's wall clock on (the daily reward and quest timers follow).
 /// It tells its handle when it opens and closes (<see cref="WindowEnabled"/>, <see cref="WindowDisabled"/>).
 /// </summary>
 public sealed class DebugWindow : Behaviour
 {
     public Button? _nextLevelButton;
     public Toggle? _godModeToggle;
+    public Button? _plusHourButton;
+    public Button? _plusDayButton;
     public bool _hideWhenCreated = true;
 
     public Notification WindowEnabled { get; } = new();
@@ -41,6 +44,8 @@ public sealed class DebugWindow : Behaviour
         UpdateGodModeToggleUI();
         _nextLevelButton?.OnClick.AddListener(NextLevel);
         _godModeToggle?.OnValueChanged.AddListener(ToggleGodMode);
+        _plusHourButton?.OnClick.AddListener(PlusHour);
+        _plusDayButton?.OnClick.AddListener(PlusDay);
         WindowEnabled.Invoke();
     }
 
@@ -48,10 +53,16 @@ public sealed class DebugWindow : Behaviour
     {
         _nextLevelButton?.OnClick.RemoveListener(NextLevel);
         _godModeToggle?.OnValueChanged.RemoveListener(ToggleGodMode);
+        _plusHourButton?.OnClick.RemoveListener(PlusHour);
+        _plusDayButton?.OnClick.RemoveListener(PlusDay);
         WindowDisabled.Invoke();
     }
 
     private static void NextLevel() => EventManager.Invoke(MainEnumEvent.NextLevel);
+
+    private static void PlusHour() => RealClock.Advance(TimeSpan.FromHours(1));
+
+    private static void PlusDay() => RealClock.Advance(TimeSpan.FromDays(1));
 }
 
 /// <summary>

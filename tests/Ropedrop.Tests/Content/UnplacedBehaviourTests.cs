@@ -3,6 +3,7 @@ using Ropedrop.Content;
 using Ropedrop.Core.Config;
 using Ropedrop.Core.Boot;
 using Ropedrop.Platform;
+using Ropedrop.Quests;
 using Ropedrop.Tests.Levels;
 using Ropedrop.Tests.Runner;
 using Ropedrop.UI.Templates;
@@ -41,6 +42,8 @@ public sealed class UnplacedBehaviourTests : RunnerWorldTest
     private HashSet<Type> Placed()
     {
         var placed = new PlacedBehaviours();
+        // What start-up makes before the first scene (App.Init), without its process-wide frame-rate setting.
+        QuestsUpdater.CreateUpdater();
         Engine.Scenes.Load(ConfigHandler.Game.SceneNames.Loader);
         RunFrames(5);
         placed.AddAll(Engine.AllObjects());

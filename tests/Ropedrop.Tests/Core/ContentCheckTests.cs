@@ -67,7 +67,7 @@ public sealed class ContentCheckTests : GameTest
         { "Configs/SoundConfig", "\"Key\": \"Win\"", "\"Key\": \"\"", "Configs/SoundConfig", "SoundsList[1].Key is empty" },
         { "Configs/SoundConfig", "\\[\"Lose\"\\]", "[\"../../Lose\"]", "Configs/SoundConfig", "\"../../Lose\" is not a plain AudioClip name" },
         { "Configs/SoundConfig", "", Delete, "Configs/SoundConfig", "is missing; the game reads its SoundConfig from it" },
-        { "Configs/MetaGameConfig", "\"EnableQuests\": false", "\"EnableQuests\": 3", "Configs/MetaGameConfig", "$.EnableQuests" },
+        { "Configs/MetaGameConfig", "\"EnableQuests\": true", "\"EnableQuests\": 3", "Configs/MetaGameConfig", "$.EnableQuests" },
         { "Configs/GameConfg", "", "{}", "Configs/GameConfg", "is no configuration the game reads" },
         { "Currencies/Coins", "\"StartCount\": 0", "\"StartCount\": -10", "Currencies/Coins", "StartCount is -10;" },
         { "Currencies/Coins", "", Delete, "Currencies/Coins", "is missing; the game reads its Coins from it" },

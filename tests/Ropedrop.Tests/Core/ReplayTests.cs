@@ -24,6 +24,10 @@ public sealed class ReplayTests
         Assert.True(recording.Checks.Count >= frames / InputRecording.CheckEvery - 1, "a scene hash every 60 frames");
 
         using var world = new World();
+        // Recorded and replayed runs read one standing wall clock, so the times they store agree too, on a day
+        // whose daily reward is taken.
+        new ManualClock().Install();
+        TestMeta.TakeTodaysDailyReward();
         world.Engine.Random.Seed(Seed);
         var lines = new List<string>();
         // The bot only watches: its presses go to an input nobody reads, the recording is the input.
@@ -47,6 +51,10 @@ public sealed class ReplayTests
         var recording = InputRecording.Parse(text.ToString().Split('\n').Select(l => l.TrimEnd('\r')).ToList(), "the recorded run");
 
         using var world = new World();
+        // Recorded and replayed runs read one standing wall clock, so the times they store agree too, on a day
+        // whose daily reward is taken.
+        new ManualClock().Install();
+        TestMeta.TakeTodaysDailyReward();
         world.Engine.Random.Seed(Seed + 1);
         var replayer = InputReplayer.Attach(world.Engine, recording);
         world.Engine.Scenes.Load(ConfigHandler.Game.SceneNames.Loader);
@@ -59,6 +67,10 @@ public sealed class ReplayTests
     private static (List<string> Lines, string Store, int Frames) Record(TextWriter into, int levels = 3)
     {
         using var world = new World();
+        // Recorded and replayed runs read one standing wall clock, so the times they store agree too, on a day
+        // whose daily reward is taken.
+        new ManualClock().Install();
+        TestMeta.TakeTodaysDailyReward();
         world.Engine.Random.Seed(Seed);
         var lines = new List<string>();
         world.Engine.AddModule(new AutoplayBot(world.Host.Input, lines.Add, levelLimit: levels));

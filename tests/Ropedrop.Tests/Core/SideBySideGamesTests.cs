@@ -49,6 +49,9 @@ public sealed class SideBySideGamesTests
     {
         using var world = new World();
         world.Engine.Random.Seed(seed);
+        // Both games read one standing clock, so the times they store agree too.
+        new ManualClock().Install();
+        TestMeta.TakeTodaysDailyReward();
         SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
         SaveSystem.Save(LevelManager.LevelIndexKey, Level);
         SaveSystem.Save(LevelManager.RealLevelIndexKey, Level);

@@ -15,7 +15,7 @@ public sealed class RunScreenshotTests
     [XvfbFact]
     public void MidRunTheCameraShowsTheRunnerTheCrowdOnItsRopesCoinsAndATowerArea()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"ropedrop-data-{Guid.NewGuid():N}");
+        var dataDir = TestMeta.DataDir(agreementAccepted: false);
         var file = Path.Combine(Path.GetTempPath(), $"ropedrop-run-{Guid.NewGuid():N}.png");
         try
         {

@@ -64,17 +64,7 @@ public sealed class ScreenScreenshotTests : ScreenTest
     }
 
     /// <summary>A data folder where the agreement was accepted, as after a first start.</summary>
-    private static string AcceptedData()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), $"ropedrop-data-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(dir);
-        using var store = new FilePreferenceStore(Path.Combine(dir, FilePreferenceStore.DefaultFileName));
-        using var host = new HeadlessHost();
-        using var game = GameComposition.Compose(host.Engine, store);
-        SaveSystem.Save(MainLoader.LicenseAcceptKey, 1);
-        store.Flush();
-        return dir;
-    }
+    private static string AcceptedData() => TestMeta.DataDir(agreementAccepted: true);
 
     private static ScreenshotPixels Shoot(string? dataDir, params string[] args)
     {

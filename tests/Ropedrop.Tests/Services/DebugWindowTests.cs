@@ -74,9 +74,9 @@ public sealed class DebugWindowTests : ScreenTest
 
         Assert.Equal(7, LevelManager.LevelIndex);
         Assert.Same(LevelManager.Config.Main[5], LevelManager.CurrentLevelData);
-        // The start popup numbers the level now; the HUD's own label shows it once the run starts.
-        var shown = Engine.FindObjectsOfType<LevelNumberText>().Select(t => t.GetComponent<Text>()!.Content);
-        Assert.Contains("LEVEL 8", shown);
+        // The label of the start popup now showing; the one closed by the jump may still be on its way out.
+        var start = WaitForGamePopup<StartGamePopup>();
+        Assert.Equal("LEVEL 8", start.SceneObject.SelfAndDescendants().First(o => o.Name == "Level").GetComponent<Text>()!.Content);
     }
 
     [Fact]
@@ -92,5 +92,22 @@ public sealed class DebugWindowTests : ScreenTest
 
         Assert.Equal(1, LevelManager.LevelIndex);
         Assert.IsType<StartGamePopup>(GameScreen.Instance!.Top);
+    }
+
+    [Fact]
+    public void PlusOneDay_MakesTheNextDaysRewardDue_AndPlusOneHourMovesTheClockAnHour()
+    {
+        var clock = new ManualClock(DateTime.UtcNow).Install();
+        OpenGame();
+        TripleTap(CentreOf("DebugHandle"));
+        Assert.False(Ropedrop.Quests.DailyReward.CanShow());
+
+        Tap(CentreOf("PlusHourButton"));
+        Assert.Equal(clock.UtcNow.AddHours(1), RealClock.UtcNow);
+        Assert.False(Ropedrop.Quests.DailyReward.CanShow());
+
+        Tap(CentreOf("PlusDayButton"));
+        Assert.Equal(clock.UtcNow.AddHours(25), RealClock.UtcNow);
+        Assert.True(Ropedrop.Quests.DailyReward.CanShow());
     }
 }

@@ -1,5 +1,6 @@
 using Ropedrop.Core.Config;
 using Ropedrop.Platform;
+using Ropedrop.Quests;
 
 namespace Ropedrop.Core.Boot;
 
@@ -8,7 +9,12 @@ public static class App
 {
     public static ApplicationConfig Config => ConfigHandler.App;
 
-    public static void Init() => SetTargetFrameRate(Config.TargetFrameRate);
+    /// <summary>Sets the frame rate and, when quests are on, creates the quests' updater that outlives every scene.</summary>
+    public static void Init()
+    {
+        SetTargetFrameRate(Config.TargetFrameRate);
+        QuestsUpdater.CreateUpdater();
+    }
 
     public static void SetTargetFrameRate(int frameRate) => Application.TargetFrameRate = frameRate;
 }

@@ -3,6 +3,7 @@ using Ropedrop.Core.Config;
 using Ropedrop.Core.Levels;
 using Ropedrop.Meta;
 using Ropedrop.Platform.Assets;
+using Ropedrop.Quests;
 
 namespace Ropedrop.Core.Boot;
 
@@ -19,6 +20,7 @@ public static class ContentCheck
     public const string ConfigsFolder = "Configs";
     public const string CurrenciesFolder = "Currencies";
     public const string LevelsFolder = "Levels";
+    public const string QuestsFolder = QuestsConfig.DefaultFolder;
 
     /// <summary>Checks a library made by <see cref="GameComposition.CreateContent"/>, which holds the content built in code too.</summary>
     /// <exception cref="ContentException">A file is missing or broken; with several, the message lists each.</exception>
@@ -49,6 +51,8 @@ public static class ContentCheck
         Check(library, errors, CurrenciesFolder, GameScene.CoinsName, typeof(Currency), required: true);
         foreach (var name in JsonFilesIn(library, CurrenciesFolder))
             Check(library, errors, CurrenciesFolder, name, typeof(Currency), required: false);
+        foreach (var name in JsonFilesIn(library, QuestsFolder))
+            Check(library, errors, QuestsFolder, name, typeof(Quest), required: false);
         foreach (var name in JsonFilesIn(library, LevelsFolder))
             Check(library, errors, LevelsFolder, name, typeof(LevelDataBase), required: false);
 

@@ -1,3 +1,4 @@
+using Ropedrop.Analytics;
 using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
@@ -58,6 +59,7 @@ public sealed class MainEnemy : ExtendedMono
         if (isKilled)
             return;
         isKilled = true;
+        VariableTracker.AddValue(TrackedKeys.EnemyKills, 1);
         if (needRemove)
             GetComponentInParent<TolpaLogic>()?.Remove(this);
         if (MainController.Instance?.level is { } level && level.SceneObject.IsLive)

@@ -1,3 +1,4 @@
+using Ropedrop.Analytics;
 using Ropedrop.Platform.Audio.Synthesis;
 using Ropedrop.Sound;
 using Ropedrop.Platform;
@@ -18,7 +19,10 @@ public sealed class TowerShooterLogic : Behaviour, IKillableTower
     public void Kill()
     {
         if (isEnable)
+        {
+            VariableTracker.AddValue(TrackedKeys.TowersFelled, 1);
             SoundPlayer.PlaySoundFx(SoundLibrary.EnemyDie);
+        }
         animator?.Play(DeathState);
         isEnable = false;
         GetComponentInChildren<TowerAreaFill>()?.FadeOut();

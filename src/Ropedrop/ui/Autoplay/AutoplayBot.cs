@@ -1,11 +1,14 @@
 using System.Globalization;
 using Ropedrop.Core.Boot;
+using Ropedrop.Core.Context;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
 using Ropedrop.Core.Levels;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Input;
 using Ropedrop.Platform.Widgets;
+using Ropedrop.Quests;
 
 namespace Ropedrop.UI;
 
@@ -28,6 +31,8 @@ public sealed class AutoplayBot : EngineModule
         [typeof(LosePopup)] = "RestartButton",
         [typeof(PausePopup)] = "ResumeButton",
         [typeof(SettingsPopup)] = "CloseButton",
+        [typeof(StickyFactorPopup)] = "CollectButton",
+        [typeof(QuestsPopup)] = "CloseButton",
         [typeof(TutorialPopup)] = "ContinueArea",
         [typeof(SkinsPopup)] = "CloseButton",
         [typeof(ShopPopup)] = "CloseButton",
@@ -59,6 +64,8 @@ public sealed class AutoplayBot : EngineModule
         EventManager.Add(GameStatesEM.EndGame, StopPlaying).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnWin, () => Finish("win")).AddTo(_subscriptions);
         EventManager.Add(GameStatesEM.OnFail, () => Finish("fail")).AddTo(_subscriptions);
+        DailyReward.RewardTaken += ReportDaily;
+        QuestManager.QuestCollected += ReportQuest;
     }
 
     public override ModuleSlot Slot => ModuleSlot.Tools;
@@ -86,9 +93,23 @@ public sealed class AutoplayBot : EngineModule
     public static string ResultLine(int index, string name, bool won, float seconds, int money) =>
         string.Create(CultureInfo.InvariantCulture, $"level {index} {name}: {(won ? "win" : "fail")} in {seconds:0.00} s, money {money}");
 
+    /// <summary>The line for a daily reward taken.</summary>
+    public static string DailyLine(int day, IReward reward) =>
+        string.Create(CultureInfo.InvariantCulture, $"daily: day {day} {RewardText.Of(reward)}");
+
+    /// <summary>The line for a done quest collected.</summary>
+    public static string QuestLine(QuestData quest) =>
+        $"quest: {quest.Quest?.HeaderName ?? quest.ScriptableName} done {RewardText.Of(quest.Quest?.Reward)}";
+
     /// <summary>The button the bot would press on a popup, if it knows one.</summary>
     public static Button? AnswerOf(Popup popup)
     {
+        if (popup is StartGamePopup start && start.OpenQuestButton is { ActiveInHierarchy: true } questButton && HasDoneQuests()
+            && GameContext.Current.State<QuestsVisit>().Popup != start)
+        {
+            GameContext.Current.State<QuestsVisit>().Popup = start;
+            return questButton.GetComponentInChildren<Button>();
+        }
         if (!Answers.TryGetValue(popup.GetType(), out var name))
             return popup.GetComponentInChildren<Button>();
         return Find(popup.SceneObject, name)?.GetComponentInChildren<Button>();
@@ -128,9 +149,9 @@ public sealed class AutoplayBot : EngineModule
         }
         if (_shopper.Swiping)
             return;
-        if (AnswerOf(top) is not { } button || !button.IsActiveAndEnabled)
+        if (TapTarget(top) is not { } target)
             return;
-        _input.Tap(RectTransform.Of(button.SceneObject).GetWorldRect().Center);
+        _input.Tap(RectTransform.Of(target).GetWorldRect().Center);
         _tappedAt = now;
     }
 
@@ -138,7 +159,28 @@ public sealed class AutoplayBot : EngineModule
     {
         _subscriptions.Dispose();
         _shopper.Dispose();
+        if (GameContext.CurrentOrNull is null)
+            return;
+        DailyReward.RewardTaken -= ReportDaily;
+        QuestManager.QuestCollected -= ReportQuest;
     }
+
+    /// <summary>
+    /// Where the bot taps on a popup: its answer button, or on the quests popup the next done quest (or the tab
+    /// that holds one) before its close button.
+    /// </summary>
+    private static SceneObject? TapTarget(Popup popup)
+    {
+        if (popup is QuestsPopup quests && quests.AutoplayTarget() is { } target)
+            return target;
+        return AnswerOf(popup) is { IsActiveAndEnabled: true } button ? button.SceneObject : null;
+    }
+
+    private void ReportDaily(int day, IReward reward) => _report(DailyLine(day, reward));
+
+    private void ReportQuest(QuestData quest) => _report(QuestLine(quest));
+
+    private static bool HasDoneQuests() => QuestManager.QuestsData.Any(q => q.IsCompleted);
 
     /// <summary>Plays the run while one is under way and no popup covers it.</summary>
     private void Play(Popup? top)
@@ -195,6 +237,12 @@ public sealed class AutoplayBot : EngineModule
         var name = LevelManager.CurrentLevelData?.Name ?? "";
         var money = (int)MathF.Round(Players.Player.Instance?.bag?.MoneyValue ?? 0);
         _report(ResultLine(LevelManager.CurrentLevelIndex, name, result == "win", Engine.Time.GameTime - _runStartedAt, money));
+    }
+
+    /// <summary>The start popup the bot last opened the quests from: once per start popup, so it cannot loop.</summary>
+    private sealed class QuestsVisit
+    {
+        public StartGamePopup? Popup;
     }
 
     private static SceneObject? Find(SceneObject root, string name)

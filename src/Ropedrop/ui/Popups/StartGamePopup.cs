@@ -28,10 +28,17 @@ public sealed class StartGamePopup : Popup
     /// <summary>Opens the settings; the screen's <see cref="GameScreen.Settings"/> plays the one "Click".</summary>
     public void OpenSettings() => GameScreen.Instance?.Settings();
 
-    // The daily reward and quests screens open by name: their popups join the configuration with their screens.
-    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.Quests, skipBlackButton: true);
+    public void OpenQuestsPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<QuestsPopup>(skipBlackButton: true);
+    }
 
-    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup(EventKeys.Popups.StickyFactor, skipBlackButton: true);
+    public void OpenStickyFactorPopup()
+    {
+        Sound.SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<StickyFactorPopup>(skipBlackButton: true);
+    }
 
     public void OpenSkinPopup()
     {
@@ -54,6 +61,13 @@ public sealed class StartGamePopup : Popup
     protected override void OnStart()
     {
         var meta = MetaConfig;
+        if (meta.EnableStickyFactor)
+        {
+            // The first start of a new day offers its reward at once.
+            StickyFactorPopup.RequestToResetBlocker();
+            if (StickyFactorPopup.CanEarn)
+                OpenStickyFactorPopup();
+        }
         OpenStickyFactorButton?.SetActive(meta.EnableStickyFactor);
         OpenQuestButton?.SetActive(meta.EnableQuests);
         OpenSkinButton?.SetActive(meta.EnableSkinsShop);

@@ -23,6 +23,7 @@ public static class PopupTemplates
             License(), StartGame(), Win(), Lose(), Pause(), Settings(),
             Tutorial(), StepComplete(), BonusLevel(), Chest(),
             MetaPopupTemplates.Skins(), MetaPopupTemplates.Shop(),
+            DailyAndQuestTemplates.StickyFactor(), DailyAndQuestTemplates.Quests(),
         ],
     };
 

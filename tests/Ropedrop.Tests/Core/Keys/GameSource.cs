@@ -27,7 +27,9 @@ internal sealed class GameSource
                 .Select(name => MetadataReference.CreateFromFile(Path.Combine(AppContext.BaseDirectory, name))))
             .ToList();
         Game = Compile("Ropedrop", Path.Combine(root, "src", "Ropedrop"), OutputKind.DynamicallyLinkedLibrary, libraries);
-        App = Compile("Ropedrop.App", Path.Combine(root, "src", "Ropedrop.App"), OutputKind.ConsoleApplication, [.. libraries, Game.ToMetadataReference()]);
+        // The executable alone also speaks to the desktop's session bus.
+        var bus = MetadataReference.CreateFromFile(Path.Combine(AppContext.BaseDirectory, "Tmds.DBus.Protocol.dll"));
+        App = Compile("Ropedrop.App", Path.Combine(root, "src", "Ropedrop.App"), OutputKind.ConsoleApplication, [.. libraries, bus, Game.ToMetadataReference()]);
         foreach (var compilation in new[] { Game, App })
         {
             foreach (var tree in compilation.SyntaxTrees)

@@ -24,8 +24,6 @@ public sealed class KeyTableTests(ITestOutputHelper output)
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
-        new(EventKeys.Popups.Quests, PopupNameScan.Channel, "its template comes with the quests screen; the start popup hides the button until then"),
-        new(EventKeys.Popups.StickyFactor, PopupNameScan.Channel, "its template comes with the daily reward screen; the start popup hides the button until then"),
         new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
         new(EventKeys.Popups.BonusLevel, PopupNameScan.Channel, "opened by the bonus levels still to come"),
         new(EventKeys.Popups.Chest, PopupNameScan.Channel, "opened by the key chest still to come"),
