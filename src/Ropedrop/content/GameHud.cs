@@ -20,11 +20,12 @@ public static class GameHud
 
         var hud = UiFactory.Element(root, "Hud").Stretch().SceneObject;
         var pill = UiFactory.Image(hud, "CoinPill", Ink.WithAlpha(0.55f), 44f);
-        pill.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(190f, -90f));
+        // Wide enough for a six-digit balance beside the coin.
+        pill.RectTransform.Place(new Vector2(0f, 1f), new Vector2(340f, 96f), new Vector2(200f, -90f));
         pill.RaycastTarget = false;
         Coin(pill.SceneObject, "Coin", new Vector2(0f, 0.5f), 96f, new Vector2(40f, 0f));
         var count = Label(pill.SceneObject, "Count", "0", 56f, TextAnchor.MiddleLeft);
-        count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(190f, 90f), new Vector2(200f, 0f));
+        count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(230f, 90f), new Vector2(220f, 0f));
         var digits = count.SceneObject.AddComponent<DigitalCounter>();
         digits._target = count;
         digits._format = "0";
