@@ -115,7 +115,8 @@ public static class PopupTemplates
         var (popup, content) = PopupShell.Create<PausePopup>(EventKeys.Popups.Pause);
         // Covers the screen so a tap outside the buttons cannot close the popup without resuming.
         UiFactory.Image(content, "ClickBlocker", Color.Clear).RectTransform.Stretch();
-        var panel = Panel(content, "PAUSED", new Vector2(860f, 780f), new Vector2(0f, 0f), Orange);
+        // Sized to its two buttons, so no empty band sits above them.
+        var panel = Panel(content, "PAUSED", new Vector2(860f, 600f), new Vector2(0f, 0f), Orange);
         ChunkyButton(panel, "ResumeButton", "RESUME", Green, new Vector2(0.5f, 0f), new Vector2(600f, 170f), new Vector2(0f, 330f))
             .OnClick.AddListener(popup.Resume);
         ChunkyButton(panel, "HomeButton", "RESTART", Orange, new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 130f))
