@@ -32,11 +32,7 @@ public abstract class LevelGenerator<T> : LevelGeneratorBase
                 addition?.ExtensionData?.Clear();
         }
         _additions = level.AdditionsData ?? [];
-        // A level that names no look of its own gets the default one, not the last level's.
-        if (!_additions.Any(a => a?.ExtensionData is Fog))
-            Fog.Default.Apply();
-        if (!_additions.Any(a => a?.ExtensionData is Skybox))
-            Skybox.ApplyDefault();
+        LevelLook.Apply(level);
         foreach (var addition in _additions.ToArray())
             addition?.ExtensionData?.Apply();
     }

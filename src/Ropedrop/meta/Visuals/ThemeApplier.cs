@@ -38,8 +38,13 @@ public sealed class ThemeApplier : ExtendedMono
         if (VisualManager.SelectedVisual is not ThemeVisual theme)
             return;
         var materials = MaterialsOf(theme);
-        new Fog { IsEnable = theme.FogEnabled, Color = theme.Fog, StartDistance = theme.FogStart, EndDistance = theme.FogEnd }.Apply();
-        new Skybox { Material = theme.SkyEnabled ? materials.Sky : null }.Apply();
+        if (theme.FogEnabled)
+            new Fog { IsEnable = true, Color = theme.Fog, StartDistance = theme.FogStart, EndDistance = theme.FogEnd }.Apply();
+        if (theme.SkyEnabled)
+            new Skybox { Material = materials.Sky }.Apply();
+        // A theme without its own fog or sky (the start look) leaves the level's: each level keeps its palette.
+        if (!theme.FogEnabled || !theme.SkyEnabled)
+            LevelLook.Apply(LevelManager.CurrentLevelData, fog: !theme.FogEnabled, sky: !theme.SkyEnabled);
         if (MainController.Instance is not { } controller)
             return;
         if (controller.renderer is { } ground)

@@ -29,7 +29,7 @@ public sealed class ThemeVisual : VisualData
     [JsonConverter(typeof(HexColorJsonConverter))]
     public Color Road = Color.FromHex("#5C6B7A");
 
-    /// <summary>Off gives the plain gradient sky and no fog.</summary>
+    /// <summary>Off leaves the level's own sky and fog (or the default ones where it names none) in place.</summary>
     public bool SkyEnabled = true;
     public bool FogEnabled = true;
 
