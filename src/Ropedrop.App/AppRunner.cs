@@ -48,7 +48,8 @@ public static class AppRunner
         var engine = host.Engine;
         if (line.Seed is { } seed)
             engine.Random.Seed(seed);
-        engine.AddModule(new PreferenceStoreModule(store));
+        // Headless frames run far ahead of the wall: the progress file is written by wall seconds there.
+        engine.AddModule(new PreferenceStoreModule(store, host is HeadlessGameHost ? PreferenceStoreModule.MachineSeconds : null));
         var game = GameComposition.Compose(engine, store, content);
         SetClock(line);
         if (line.Debug)

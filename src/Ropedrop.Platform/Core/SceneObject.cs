@@ -208,11 +208,22 @@ public sealed partial class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
+        CollectInSubtree(result, includeInactive);
+    }
+
+    // Below an active object a child is active by its own flag: asking each one about all its parents again made a
+    // walk of a deep tree (figures with bones) cost the square of its depth.
+    private void CollectInSubtree<T>(List<T> result, bool includeInactive) where T : class
+    {
         GetComponents(result);
         // Indexed: a foreach over the read-only list interface would box an enumerator per object.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            children[i].SceneObject.CollectInChildren(result, includeInactive);
+        {
+            var child = children[i].SceneObject;
+            if (includeInactive || child._activeSelf)
+                child.CollectInSubtree(result, includeInactive);
+        }
     }
 
     /// <summary>This object and all its descendants, parents before children.</summary>

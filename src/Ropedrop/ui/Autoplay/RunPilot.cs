@@ -39,11 +39,7 @@ internal sealed class RunPilot(InjectedInput input)
     private readonly Dictionary<Component, SeenThing> _things = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _candidates = [];
     private readonly List<Component> _gone = [];
-    private readonly List<BaseCollectabelElementLogic> _pieces = [];
-    private readonly List<TriggerKiller> _killers = [];
-    private readonly List<ElementPickup> _pickups = [];
-    private readonly List<SpellOrb> _orbs = [];
-    private readonly List<Enemy> _foes = [];
+    private readonly TrackScan _scan = new();
     private bool _pressed;
     private Vector3? _lastPlayer;
     private float _lastTime;
@@ -121,22 +117,13 @@ internal sealed class RunPilot(InjectedInput input)
 
     private void Candidates(Engine engine)
     {
-        _pieces.Clear();
-        _killers.Clear();
-        _pickups.Clear();
-        _orbs.Clear();
-        _foes.Clear();
         _candidates.Clear();
-        engine.FindObjectsOfType(_pieces);
-        engine.FindObjectsOfType(_killers);
-        engine.FindObjectsOfType(_pickups);
-        engine.FindObjectsOfType(_orbs);
-        engine.FindObjectsOfType(_foes);
-        _candidates.AddRange(_pieces);
-        _candidates.AddRange(_killers);
-        _candidates.AddRange(_pickups);
-        _candidates.AddRange(_orbs);
-        foreach (var foe in _foes)
+        _scan.Scan(engine);
+        _candidates.AddRange(_scan.Pieces);
+        _candidates.AddRange(_scan.Killers);
+        _candidates.AddRange(_scan.Pickups);
+        _candidates.AddRange(_scan.Orbs);
+        foreach (var foe in _scan.Foes)
             if (!foe.IsDeadProgress)
                 _candidates.Add(foe);
     }

@@ -1,0 +1,66 @@
+using Ropedrop.Combat;
+using Ropedrop.Platform;
+using Ropedrop.Runner;
+
+namespace Ropedrop.UI;
+
+/// <summary>
+/// Everything on the track the bot can tell apart, gathered in one walk of the loaded scenes: pieces, hazards,
+/// pickups, spell orbs and enemies, each list in the order the scene holds them. Five searches by type walked
+/// every object five times a frame, the bot's largest cost.
+/// </summary>
+internal sealed class TrackScan
+{
+    public readonly List<BaseCollectabelElementLogic> Pieces = [];
+    public readonly List<TriggerKiller> Killers = [];
+    public readonly List<ElementPickup> Pickups = [];
+    public readonly List<SpellOrb> Orbs = [];
+    public readonly List<Enemy> Foes = [];
+
+    public void Scan(Engine engine)
+    {
+        Pieces.Clear();
+        Killers.Clear();
+        Pickups.Clear();
+        Orbs.Clear();
+        Foes.Clear();
+        ScanRoots(engine.Scenes.Active.Roots);
+        ScanRoots(engine.Scenes.Persistent.Roots);
+    }
+
+    private void ScanRoots(IReadOnlyList<SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveSelf)
+                ScanTree(roots[i]);
+        }
+    }
+
+    /// <summary>An active object and its active descendants, parents first, in child order.</summary>
+    private void ScanTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            switch (component)
+            {
+                case BaseCollectabelElementLogic piece: Pieces.Add(piece); break;
+                case TriggerKiller killer: Killers.Add(killer); break;
+                case ElementPickup pickup: Pickups.Add(pickup); break;
+                case SpellOrb orb: Orbs.Add(orb); break;
+                case Enemy foe: Foes.Add(foe); break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf)
+                ScanTree(child);
+        }
+    }
+}
