@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero,
+            // Fewer passes than the library's (6, 4): the figures' joints and the props hold as well, and a crowd of
+            // ragdolls, most of a level's physics time, solves in about half the time.
+            SolverIterations = (4, 2),
         };
         _world.BroadPhaseFilter = new PairFilter(this);
         _beginCollide = OnBeginCollide;
