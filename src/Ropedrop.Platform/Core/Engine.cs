@@ -216,6 +216,14 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Changes whenever what a walk of the loaded scenes finds may change: objects added, removed, reparented or
+    /// reordered, shown or hidden, components added or removed, the active scene switched. Positions do not count.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void NoteStructureChange() => StructureVersion++;
+
     public void Dispose()
     {
         // Walks again while a shutdown added a module, so that one is shut down as well.

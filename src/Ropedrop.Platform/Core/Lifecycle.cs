@@ -66,6 +66,7 @@ internal sealed class Lifecycle
 
     public void OnActivityChanged(SceneObject obj, bool nowActive)
     {
+        _engine.NoteStructureChange();
         var tree = RentTree(obj);
         try
         {
@@ -94,6 +95,7 @@ internal sealed class Lifecycle
 
     public void OnReparented(SceneObject obj, SceneObject? oldParent, SceneObject? newParent)
     {
+        _engine.NoteStructureChange();
         if (!obj.IsLive)
         {
             if (newParent is { IsLive: true, Scene: { } scene })
@@ -144,6 +146,7 @@ internal sealed class Lifecycle
     {
         if (obj.IsDestroyed)
             return;
+        _engine.NoteStructureChange();
         var tree = RentTree(obj);
         try
         {
@@ -204,6 +207,7 @@ internal sealed class Lifecycle
         if (component.IsDestroyed)
             return;
         component.IsDestroyed = true;
+        _engine.NoteStructureChange();
         if (component is Behaviour { Created: true } b)
             Call(b, static x => x.CallDestroyed());
     }

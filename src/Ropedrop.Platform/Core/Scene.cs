@@ -81,11 +81,17 @@ public sealed class Scene
 
     internal void AddRootRaw(SceneObject root)
     {
-        if (!_roots.Contains(root))
-            _roots.Add(root);
+        if (_roots.Contains(root))
+            return;
+        _roots.Add(root);
+        Engine.NoteStructureChange();
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (_roots.Remove(root))
+            Engine.NoteStructureChange();
+    }
 
     internal void Unload()
     {

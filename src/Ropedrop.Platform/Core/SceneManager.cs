@@ -49,6 +49,7 @@ public sealed class SceneManager
 
         var scene = new Scene(_engine, name);
         Active = scene;
+        _engine.NoteStructureChange();
         builder(scene);
         _engine.Time.MarkLevelLoaded();
         scene.Activate();

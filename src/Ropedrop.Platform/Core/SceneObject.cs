@@ -111,11 +111,16 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        Engine?.NoteStructureChange();
         if (component is Behaviour behaviour && ActiveInScene)
             Engine!.Lifecycle.Awaken(behaviour);
     }
 
-    internal void RemoveComponentInstance(Component component) => _components.Remove(component);
+    internal void RemoveComponentInstance(Component component)
+    {
+        _components.Remove(component);
+        Engine?.NoteStructureChange();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -181,12 +186,21 @@ public sealed partial class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy)
             return null;
+        return FindInSubtree<T>(includeInactive);
+    }
+
+    private T? FindInSubtree<T>(bool includeInactive) where T : class
+    {
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var child = children[i].SceneObject;
+            if (!includeInactive && !child._activeSelf)
+                continue;
+            var found = child.FindInSubtree<T>(includeInactive);
             if (found is not null)
                 return found;
         }

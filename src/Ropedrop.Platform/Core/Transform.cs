@@ -264,6 +264,7 @@ public sealed partial class Transform : Component
             return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
+        SceneObject.Engine?.NoteStructureChange();
     }
 
     public void SetAsFirstSibling()
@@ -272,6 +273,7 @@ public sealed partial class Transform : Component
             return;
         _parent._children.Remove(this);
         _parent._children.Insert(0, this);
+        SceneObject.Engine?.NoteStructureChange();
     }
 
     public void SetSiblingIndex(int index)
@@ -280,6 +282,7 @@ public sealed partial class Transform : Component
             return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneObject.Engine?.NoteStructureChange();
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);

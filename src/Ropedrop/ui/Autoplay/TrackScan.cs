@@ -7,10 +7,14 @@ namespace Ropedrop.UI;
 /// <summary>
 /// Everything on the track the bot can tell apart, gathered in one walk of the loaded scenes: pieces, hazards,
 /// pickups, spell orbs and enemies, each list in the order the scene holds them. Five searches by type walked
-/// every object five times a frame, the bot's largest cost.
+/// every object five times a frame, the bot's largest cost; the walk is now taken again only when the scenes'
+/// make-up has changed since the last one.
 /// </summary>
 internal sealed class TrackScan
 {
+    private Engine? _scanned;
+    private int _version;
+
     public readonly List<BaseCollectabelElementLogic> Pieces = [];
     public readonly List<TriggerKiller> Killers = [];
     public readonly List<ElementPickup> Pickups = [];
@@ -19,6 +23,10 @@ internal sealed class TrackScan
 
     public void Scan(Engine engine)
     {
+        if (ReferenceEquals(engine, _scanned) && engine.StructureVersion == _version)
+            return;
+        _scanned = engine;
+        _version = engine.StructureVersion;
         Pieces.Clear();
         Killers.Clear();
         Pickups.Clear();
