@@ -5,14 +5,15 @@ namespace Ropedrop.Platform.Widgets;
 /// <summary>Finds the top-most graphic under a screen point: the last one drawn among those that take the pointer.</summary>
 internal static class UiRaycaster
 {
-    public static Graphic? Raycast(IReadOnlyList<Canvas> canvasesInOrder, Vector2 point)
+    public static Graphic? Raycast(IReadOnlyList<Canvas> canvasesInOrder, Vector2 point, Dictionary<RectTransform, (UiFrame, UiRect)> placements)
     {
+        placements.Clear();
         for (var i = canvasesInOrder.Count - 1; i >= 0; i--)
         {
             var canvas = canvasesInOrder[i];
             if (canvas.IsWorldSpace)
                 continue;
-            var visitor = new HitVisitor(point);
+            var visitor = new HitVisitor(point, placements);
             UiTree.Walk(canvas, ref visitor);
             if (visitor.Hit is { } hit)
                 return hit;
@@ -20,7 +21,7 @@ internal static class UiRaycaster
         return null;
     }
 
-    private struct HitVisitor(Vector2 point) : IUiTreeVisitor
+    private struct HitVisitor(Vector2 point, Dictionary<RectTransform, (UiFrame, UiRect)> placements) : IUiTreeVisitor
     {
         public Graphic? Hit;
 
@@ -30,7 +31,7 @@ internal static class UiRaycaster
                 return;
             if (state.Clip is { } clip && !clip.Contains(point))
                 return;
-            if (graphic.RectTransform.GetWorldRect().Contains(point))
+            if (graphic.RectTransform.GetWorldRect(placements).Contains(point))
                 Hit = graphic;
         }
     }

@@ -33,6 +33,27 @@ public class LayoutTests
     }
 
     [Fact]
+    public void RectanglesLaidOutTogether_MatchEachLaidOutAlone_WhateverTheOrderAsked()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var panel = UiFactory.Element(ui.Root, "Panel").Place(new Vector2(0.3f, 0.7f), new Vector2(500, 300), new Vector2(12, -40), pivot: new Vector2(0.2f, 0.9f));
+        panel.Transform.LocalScale = new Vector3(0.8f, 1.25f, 1f);
+        var row = UiFactory.Element(panel.SceneObject, "Row").Stretch(inset: 15);
+        var cell = UiFactory.Element(row.SceneObject, "Cell").Place(new Vector2(1f, 0f), new Vector2(90, 60), new Vector2(-5, 7), pivot: Vector2.One);
+        cell.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1f);
+        var label = UiFactory.Element(cell.SceneObject, "Label").Stretch(inset: 3);
+        var loose = UiFactory.Element(ui.Engine.CreateObject("Loose"), "Outside").Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        RectTransform[] all = [label, cell, loose, panel, row, ui.Canvas.RectTransform];
+
+        var known = new Dictionary<RectTransform, (UiFrame, UiRect)>();
+        foreach (var rect in all)
+            Assert.Equal(rect.GetWorldRect(), rect.GetWorldRect(known));
+        // Asked again, the kept layouts give the same answers.
+        foreach (var rect in all.Reverse())
+            Assert.Equal(rect.GetWorldRect(), rect.GetWorldRect(known));
+    }
+
+    [Fact]
     public void Layout_FollowsTheWindow_WhenItIsResized()
     {
         using var ui = new UiFixture(540, 960);
