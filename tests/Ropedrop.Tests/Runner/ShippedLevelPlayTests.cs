@@ -22,16 +22,7 @@ public abstract class ShippedLevelPlayTest : RunnerWorldTest
 
     public static TheoryData<int, string> ShooterLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
 
-    public static TheoryData<int, string> OtherLevels
-    {
-        get
-        {
-            var data = ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
-            foreach (var row in ShippedLevelList.Of(ShippedLevelList.Kind.Legacy))
-                data.Add((int)row[0], (string)row[1]);
-            return data;
-        }
-    }
+    public static TheoryData<int, string> OtherLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Shooter, ShippedLevelList.Kind.Legacy);
 
     /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>
     private protected string Play(int index, bool plays)
@@ -80,16 +71,7 @@ public sealed class ShippedShooterAndLegacyLevelsFinishedByTheBotTests : Shipped
 /// </summary>
 public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPlayTest
 {
-    public static TheoryData<int, string> SteeredLevels
-    {
-        get
-        {
-            var data = ShippedLevelList.Of(ShippedLevelList.Kind.Runner);
-            foreach (var row in ShippedLevelList.Of(ShippedLevelList.Kind.Legacy))
-                data.Add((int)row[0], (string)row[1]);
-            return data;
-        }
-    }
+    public static TheoryData<int, string> SteeredLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner, ShippedLevelList.Kind.Legacy);
 
     /// <summary>
     /// Levels a runner still wins without steering, each with why. Once one of them is lost it must leave the list
