@@ -86,7 +86,7 @@ public sealed class ContentCheckTests : GameTest
         { "Levels/Runner1", "\"Spikes\"", "\"Spikez\"", "Levels/Runner1", "Layout.Objects[3] places the template \"Spikez\", which does not exist" },
         { "Levels/Runner1", "\"Template\": \"Spikes\"", "\"Template\": null", "Levels/Runner1", "Layout.Objects[3] names no template" },
         { "Levels/Runner1", "\"SpeedShare\": 0.92", "\"SpeedShare\": 0.92, \"Value\": 5", "Levels/Runner1", "Layout.Objects[1] overrides Value of the template \"Crowd\", which takes Count, SpeedShare, Path" },
-        { "Levels/Runner1", "\"Template\": \"Crowd\", (\"Position\": \\{[^}]*\\}), \"Overrides\": \\{[^\n]*?\\]\\}", "\"Template\": \"Coin\", $1", "Levels/Runner1", "Layout.Objects place 0 of the template \"Crowd\"; a level needs exactly one" },
+        { "Levels/Runner1", "\"Template\": \"Crowd\", (\"Position\": \\{[^}]*\\}), \"Overrides\": \\{[^}]*\\}", "\"Template\": \"Coin\", $1", "Levels/Runner1", "Layout.Objects place 0 of the template \"Crowd\"; a level needs exactly one" },
         { "Levels/Runner1", "\"AdditionsData\": \\[\\]", "\"AdditionsData\": [{ \"ExtensionData\": { \"$type\": \"Fog\", \"StartDistance\": 50, \"EndDistance\": 10 } }]", "Levels/Runner1", "AdditionsData[0].ExtensionData.EndDistance is 10, nearer than StartDistance (50)" },
         { "Levels/Runner1", "\"AdditionsData\": \\[\\]", "\"AdditionsData\": [{ \"ExtensionData\": { \"$type\": \"Background\", \"TemplateName\": \"Nowhere\" } }]", "Levels/Runner1", "AdditionsData[0].ExtensionData.TemplateName is \"Nowhere\", which is no template" },
         { "Levels/Runner1", "TemplateLevelData", new string('T', 1_000_000), "Levels/Runner1", "'" + new string('T', ContentException.EchoLimit) + "…'" },
