@@ -46,6 +46,13 @@ internal sealed class SeenThing(Component source, SeenKind kind)
 
     private List<MeshRenderer>? _renderers;
 
+    // What the drawn box was last worked out from, one entry per renderer; an unchanged look gives the same box.
+    private Vector3 _drawnFrom;
+    private DrawnLook[] _looks = [];
+    private bool _drawnKnown;
+
+    private readonly record struct DrawnLook(bool Shown, Bounds Bounds, int Moves);
+
     /// <summary>What a player would make of the thing from its look.</summary>
     public static SeenKind KindOf(Component component) => component switch
     {
@@ -65,7 +72,42 @@ internal sealed class SeenThing(Component source, SeenKind kind)
         Motion.See(time, position);
         // The meshes under a thing are the ones it was built with; which of them show is checked every look.
         _renderers ??= Source.SceneObject.GetComponentsInChildren<MeshRenderer>();
-        Shape = Drawn(_renderers, position);
+        if (!LookUnchanged(position))
+            Shape = Drawn(_renderers, position);
+    }
+
+    /// <summary>
+    /// Whether every renderer shows the same mesh bounds from the same place as at the last box worked out, noting
+    /// the present look for next time when not. Boxes were worked out anew for every renderer every frame.
+    /// </summary>
+    private bool LookUnchanged(Vector3 position)
+    {
+        var renderers = _renderers!;
+        if (_looks.Length != renderers.Count)
+        {
+            _looks = new DrawnLook[renderers.Count];
+            _drawnKnown = false;
+        }
+        var same = _drawnKnown && position == _drawnFrom;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var look = LookOf(renderers[i]);
+            if (look != _looks[i])
+            {
+                _looks[i] = look;
+                same = false;
+            }
+        }
+        _drawnFrom = position;
+        _drawnKnown = true;
+        return same;
+    }
+
+    private static DrawnLook LookOf(MeshRenderer renderer)
+    {
+        if (renderer.IsDestroyed || renderer.Mesh is not { } mesh || !renderer.SceneObject.ActiveInHierarchy)
+            return default;
+        return new DrawnLook(true, mesh.Bounds, renderer.Transform.ChangeCount);
     }
 
     /// <summary>The box around every mesh drawn of <paramref name="renderers"/>, relative to <paramref name="position"/>.</summary>
