@@ -43,13 +43,7 @@ public sealed class CrowdDropViewTests : RunnerWorldTest
         Engine.AddModule(new AutoplayBot(World.Host.Input, _ => { }) { Plays = true });
         LoadLevel(index);
         BeginRun();
-        var camera = CameraManager.Instance!.Holder!.Main!;
-        var zone = CrowdLogic.GetComponent<DropZone>()!;
-        var carrierBody = CarrierBodyRenderers(zone);
-        var ropes = CrowdLogic.containers.Select(c => c.body!.GetComponentsInChildren<MeshRenderer>().Single()).ToList();
-        var firstSeen = new Dictionary<MainEnemy, float>();
-        var carrierSeen = Shapes.ToDictionary(s => s.Name, _ => false);
-        var problems = new List<string>();
+        var watch = new DropWatch(this, name);
 
         var spawned = false;
         for (var frame = 0; frame < 60 * 20 && (!spawned || CrowdLogic.IsSpawning); frame++)
@@ -58,49 +52,107 @@ public sealed class CrowdDropViewTests : RunnerWorldTest
             spawned |= CrowdLogic.IsSpawning;
             if (!GameLogic.Instance!.States.IsStarted)
                 break;
-            var now = Engine.Time.GameTime;
-            var lens = camera.Transform.Position;
-            foreach (var point in CrowdLogic.pc)
+            watch.Look();
+        }
+
+        Assert.True(spawned, $"{name}: the crowd never dropped");
+        Assert.True(watch.Problems.Count == 0, string.Join("\n", watch.Problems.Take(12)));
+        Assert.All(watch.CarrierSeen, s => Assert.True(s.Value, $"{name}: the carrier was never on screen in {s.Key}"));
+        Assert.All(watch.SlidingSeen, s => Assert.True(s.Value, $"{name}: no enemy was seen sliding down in {s.Key}"));
+    }
+
+    /// <summary>A refill that starts with the runner far ahead of its crowd happens behind the camera: nothing of it shows.</summary>
+    [Fact]
+    public void ARefillWithTheRunnerFarAheadDropsOutOfSight()
+    {
+        const int level = 19;
+        Engine.AddModule(new AutoplayBot(World.Host.Input, _ => { }) { Plays = true });
+        LoadLevel(level);
+        BeginRun();
+        Assert.True(RunUntil(() => CrowdLogic.IsSpawning, 60), "the first drop never started");
+        Assert.True(RunUntil(() => !CrowdLogic.IsSpawning, 60 * 10), "the first drop never ended");
+        Runner.Transform.Position += new Vector3(0, 0, 15);
+        RunSeconds(1.5f);
+        foreach (var point in CrowdLogic.pc.Where(p => p.isFilled).Take(CrowdLogic.pc.Count / 2 + 1).ToList())
+            point.currentEnemy!.KillEnemy(true);
+        Assert.True(RunUntil(() => CrowdLogic.IsSpawning, 60 * 3), "no refill came after the crowd lost more than half");
+        var watch = new DropWatch(this, "the refill");
+
+        while (CrowdLogic.IsSpawning && GameLogic.Instance!.States.IsStarted)
+        {
+            World.Host.RunFrame();
+            watch.Look();
+        }
+
+        Assert.True(watch.Dropped > 0, "the refill dropped nobody");
+        Assert.Empty(watch.Problems);
+        Assert.All(watch.CarrierSeen, s => Assert.False(s.Value, $"the carrier showed in {s.Key}"));
+        Assert.All(watch.SlidingSeen, s => Assert.False(s.Value, $"an enemy was seen sliding down in {s.Key}"));
+    }
+
+    /// <summary>Looks at the drop through the follow camera at every window shape, frame after frame.</summary>
+    private sealed class DropWatch(CrowdDropViewTests test, string name)
+    {
+        private readonly Camera _camera = CameraManager.Instance!.Holder!.Main!;
+        private readonly DropZone _zone = test.CrowdLogic.GetComponent<DropZone>()!;
+        /// <summary>When each enemy was first seen; those standing before the watch began count as long landed.</summary>
+        private readonly Dictionary<MainEnemy, float> _firstSeen = test.CrowdLogic.pc
+            .Where(p => p.currentEnemy is not null).ToDictionary(p => p.currentEnemy!, _ => float.NegativeInfinity);
+
+        /// <summary>Enemies that came down a rope while the watch looked.</summary>
+        public int Dropped => _firstSeen.Count(e => e.Value > float.NegativeInfinity);
+
+        public List<string> Problems { get; } = [];
+
+        public Dictionary<string, bool> CarrierSeen { get; } = Shapes.ToDictionary(s => s.Name, _ => false);
+
+        public Dictionary<string, bool> SlidingSeen { get; } = Shapes.ToDictionary(s => s.Name, _ => false);
+
+        public void Look()
+        {
+            var logic = test.CrowdLogic;
+            var runnerObject = test.Runner.SceneObject;
+            var now = test.Engine.Time.GameTime;
+            var lens = _camera.Transform.Position;
+            foreach (var point in logic.pc)
             {
                 if (point.currentEnemy is { } e)
-                    firstSeen.TryAdd(e, now);
+                    _firstSeen.TryAdd(e, now);
             }
+            var carrierBody = CarrierBodyRenderers(_zone);
+            var ropes = logic.containers.Where(c => c.body is not null).Select(c => c.body!.GetComponentsInChildren<MeshRenderer>().Single()).ToList();
             foreach (var (shape, aspect) in Shapes)
             {
-                var view = camera.ViewMatrix * CameraMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-                var runner = ScreenBox.Of(Runner.SceneObject.GetComponentsInChildren<MeshRenderer>(), view);
+                var view = _camera.ViewMatrix * CameraMath.Perspective(_camera.FieldOfView, aspect, _camera.NearClip, _camera.FarClip);
+                var runner = ScreenBox.Of(runnerObject.GetComponentsInChildren<MeshRenderer>(), view);
                 var at = $"{name} {shape} at {now:0.00} s";
-                foreach (var (enemy, since) in firstSeen)
+                foreach (var (enemy, since) in _firstSeen)
                 {
-                    if (now - since >= CrowdLogic.MoveDownTime || enemy.IsDestroyed)
+                    if (now - since >= logic.MoveDownTime || enemy.IsDestroyed)
                         continue;
                     var box = ScreenBox.Of(enemy.SceneObject.GetComponentsInChildren<MeshRenderer>(), view);
+                    SlidingSeen[shape] |= box.OnScreen;
                     if (box.Overlaps(runner))
-                        problems.Add($"{at}: a sliding enemy {box} covers the runner {runner}");
-                    var nearer = Vector3.Distance(lens, Runner.Transform.Position + Vector3.UnitY) / Vector3.Distance(lens, enemy.Transform.Position + Vector3.UnitY);
-                    if (box.InFront && nearer > SlidingSizeToRunner)
-                        problems.Add($"{at}: a sliding enemy at {enemy.Transform.Position} looks {nearer:0.0}× the runner's size (runner at {Runner.Transform.Position}, camera at {lens})");
+                        Problems.Add($"{at}: a sliding enemy {box} covers the runner {runner}");
+                    var nearer = Vector3.Distance(lens, runnerObject.Transform.Position + Vector3.UnitY) / Vector3.Distance(lens, enemy.Transform.Position + Vector3.UnitY);
+                    if (box.OnScreen && nearer > SlidingSizeToRunner)
+                        Problems.Add($"{at}: a sliding enemy at {enemy.Transform.Position} looks {nearer:0.0}× the runner's size (runner at {runnerObject.Transform.Position}, camera at {lens})");
                 }
                 foreach (var rope in ropes.Where(r => r.Transform.Parent!.LocalScale.Y > 0.01f))
                 {
                     if (ScreenBox.Of([rope], view).Overlaps(runner))
-                        problems.Add($"{at}: a rope crosses the runner");
+                        Problems.Add($"{at}: a rope crosses the runner");
                 }
-                if (zone.IsAway)
+                if (_zone.IsAway)
                     continue;
                 var carrier = ScreenBox.Of(carrierBody, view);
                 if (carrier.Overlaps(runner))
-                    problems.Add($"{at}: the carrier {carrier} covers the runner {runner}");
-                if (carrier.Height / 2 > CarrierShareOfHeight)
-                    problems.Add($"{at}: the carrier fills {carrier.Height / 2:P0} of the screen's height");
-                carrierSeen[shape] |= carrier.OnScreen;
+                    Problems.Add($"{at}: the carrier {carrier} covers the runner {runner}");
+                if (carrier.OnScreen && carrier.Height / 2 > CarrierShareOfHeight)
+                    Problems.Add($"{at}: the carrier fills {carrier.Height / 2:P0} of the screen's height");
+                CarrierSeen[shape] |= carrier.OnScreen;
             }
         }
-
-        Assert.True(spawned, $"{name}: the crowd never dropped");
-        Assert.NotEmpty(firstSeen);
-        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(12)));
-        Assert.All(carrierSeen, s => Assert.True(s.Value, $"{name}: the carrier was never on screen in {s.Key}"));
     }
 
     /// <summary>The carrier's own shapes, without the ropes hanging from it.</summary>

@@ -9,11 +9,11 @@ namespace Ropedrop.Runner;
 /// <summary>
 /// Where the crowd's ropes come down. The follow camera sits close behind the runner and the crowd starts just
 /// behind the runner too, so enemies dropping straight onto their stand points would slide down right in front of
-/// the lens. Instead the carrier hovers a little ahead of the runner and beside-the-road ropes trail back from it;
-/// the enemies slide down at the road's edges, as far from the camera as the runner is, and leap back into the
-/// crowd. When a refill comes with the runner far ahead of its crowd, ahead of the runner would mean a leap across
-/// half the screen, so the drop happens behind the camera instead, out of sight. Between drops the carrier
-/// climbs out of view and comes down again for the next one.
+/// the lens. Instead the carrier hovers a little ahead of the runner and keeps that lead while it hovers, with its
+/// ropes hanging beside the road: the enemies slide down at the road's edges, about as far from the camera as the
+/// runner is, and leap back into the crowd. A drop that starts with the runner far ahead of its crowd (a refill)
+/// would mean a leap across the whole screen, so it happens behind the camera instead, out of sight. Between
+/// drops the carrier climbs out of view and comes down again for the next one.
 /// </summary>
 public sealed class DropZone : Behaviour
 {
