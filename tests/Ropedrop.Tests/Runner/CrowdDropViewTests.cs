@@ -25,16 +25,7 @@ public sealed class CrowdDropViewTests : RunnerWorldTest
     /// <summary>The carrier's body, as a share of the screen's height.</summary>
     private const float CarrierShareOfHeight = 0.2f;
 
-    public static TheoryData<int, string> RunnerLevels
-    {
-        get
-        {
-            var data = ShippedLevelList.Of(ShippedLevelList.Kind.Runner);
-            foreach (var row in ShippedLevelList.Of(ShippedLevelList.Kind.Legacy))
-                data.Add((int)row[0], (string)row[1]);
-            return data;
-        }
-    }
+    public static TheoryData<int, string> RunnerLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner, ShippedLevelList.Kind.Legacy);
 
     [Theory]
     [MemberData(nameof(RunnerLevels))]
@@ -65,7 +56,8 @@ public sealed class CrowdDropViewTests : RunnerWorldTest
     [Fact]
     public void ARefillWithTheRunnerFarAheadDropsOutOfSight()
     {
-        const int level = 19;
+        // A long level with a big crowd, so the refill comes well before the finish.
+        var level = ShippedLevelList.All.First(l => l.Name == "Runner9").Index;
         Engine.AddModule(new AutoplayBot(World.Host.Input, _ => { }) { Plays = true });
         LoadLevel(level);
         BeginRun();
