@@ -18,7 +18,7 @@ internal static class ShippedLevelList
 
     public static IReadOnlyList<(int Index, string Name, Kind Kind)> All { get; } = Read();
 
-    /// <summary>The levels of any of <paramref name="kinds"/>, in play order.</summary>
+    /// <summary>The levels of the given kinds, in play order.</summary>
     public static TheoryData<int, string> Of(params Kind[] kinds)
     {
         var data = new TheoryData<int, string>();

@@ -16,8 +16,11 @@ public static class CrowdTemplate
     /// <summary>The crowd's name in the template catalog.</summary>
     public const string TemplateName = "Crowd";
 
-    /// <summary>Length of the path from where the crowd is placed; it runs on past any level's end.</summary>
-    public const float PathLength = 90f;
+    /// <summary>
+    /// Length of the path from where the crowd is placed; it runs on past any level's end (the longest generated
+    /// track included), so the crowd never stops short of the finish and is left behind.
+    /// </summary>
+    public const float PathLength = LegacyTrackTemplates.MaxDistance + 100f;
 
     /// <summary>Crowd speed as a share of the runner's full speed: slower, so it catches up only after hits.</summary>
     public const float SpeedShare = 0.95f;

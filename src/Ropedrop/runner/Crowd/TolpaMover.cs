@@ -52,7 +52,9 @@ public sealed class TolpaMover : ExtendedMono
         }
         if (points.Count > 0)
             sampled.Add(points[^1].Position);
-        formatedPoints = MakeSmoothCurve(sampled, 1);
+        // One straight stretch sampled evenly is already its own smooth curve (a curve over evenly spaced points
+        // on a line is that line); smoothing it would only cost time, which grows with the cube of its length.
+        formatedPoints = points.Count == 2 ? sampled : MakeSmoothCurve(sampled, 1);
     }
 
     /// <summary>Authoring: takes the path points from the children of <see cref="pointsParent"/>, then samples them.</summary>
