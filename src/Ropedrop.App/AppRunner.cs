@@ -41,7 +41,8 @@ public static class AppRunner
         }
         // After a replay has taken its recorded options, so a replayed bot run keeps the console to its report lines.
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
-        var store = new FilePreferenceStore();
+        // A frame never waits for the disk: the saves due while playing are written on a worker thread.
+        var store = new FilePreferenceStore { BackgroundWrites = true };
 
         StartupTimeline.Mark("logging and store");
         var opensWindow = !line.Headless && DesktopHost.CanOpenWindow;
