@@ -114,6 +114,9 @@ public static class AppRunner
         }
         engine.Scenes.Load(sceneName);
         StartupTimeline.Mark("loader scene");
+        // In the window every sound is made ahead, off the frame; headless runs make only the ones they play.
+        if (host is not HeadlessGameHost)
+            Ropedrop.Platform.Audio.Synthesis.SoundLibrary.BuildAllInBackground();
 
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);

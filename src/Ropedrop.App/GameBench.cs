@@ -66,6 +66,13 @@ public static class GameBench
         // The game's own work: update (less the bot, which stands in for the player), physics, render list and UI.
         text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) - Tools(r) + double.Parse(r[3], CultureInfo.InvariantCulture)
             + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture)).ToList()));
+        if (rows.Count > 0 && rows[0].Length > 12)
+        {
+            // The same work as CPU time of the window thread: on a busy machine the wall-clock phases above also
+            // hold the moments the thread waited for a core.
+            text.AppendLine(Row("own-cpu-time", rows.Select(r => double.Parse(r[11], CultureInfo.InvariantCulture) - Tools(r)
+                + double.Parse(r[12], CultureInfo.InvariantCulture)).ToList()));
+        }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));
         if (rows.Count > 0)

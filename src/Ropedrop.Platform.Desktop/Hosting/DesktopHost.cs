@@ -107,7 +107,9 @@ public sealed class DesktopHost : IGameHost
 
             if (_steadyClock is not null)
                 _steadyClock.Advance(_options.FrameSeconds!.Value);
+            var cpuStart = stats is not null ? ThreadCpuClock.Milliseconds() : 0;
             Engine.Frame();
+            var engineCpu = stats is not null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             frames++;
             if (frames == 1)
                 StartupTimeline.Mark("first update");
@@ -117,13 +119,14 @@ public sealed class DesktopHost : IGameHost
                 StartupTimeline.Mark("first draw");
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs);
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs);
         }
         RunExitHooks();
         return frames;
     }
 
     private double _uiMs;
+    private double _uiCpuMs;
     private int _drawnFrames;
     private double _drawMs;
 
@@ -137,6 +140,7 @@ public sealed class DesktopHost : IGameHost
         var firstDraw = _drawnFrames++ == 0;
         if (firstDraw)
             StartupTimeline.Mark("first draw: 3d scene");
+        var uiCpuStart = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() : 0;
         foreach (var paint in OverlayPainters)
         {
             try
@@ -153,6 +157,7 @@ public sealed class DesktopHost : IGameHost
         if (screenshot is not null)
             ScreenshotWriter.Save(screenshot);
         var painted = System.Diagnostics.Stopwatch.GetTimestamp();
+        _uiCpuMs = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() - uiCpuStart : 0;
         if (firstDraw)
             StartupTimeline.Mark("first draw: ui");
         Raylib.EndDrawing();
