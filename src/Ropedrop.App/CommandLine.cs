@@ -60,10 +60,11 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
-          --bench game       play a fixed runner level in the window with the bot and print p50/p95/p99 of each
-                             frame phase beside raw Raylib drawing the same meshes
-          --bench startup    start the game in a window several times, first start and returning player, and
-                             print how long each start-up phase took up to the first popup on screen
+          --bench game       play a fixed runner level with 40 crowd enemies in the window with the bot and print
+                             p50/p95/p99 of each frame phase beside raw Raylib drawing the same meshes
+          --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
+                             a first start and as a returning player, and print how long each start-up phase
+                             took up to the first popup on screen
           --startup-phases   print the moment each start-up phase ended and stop once the first popup is on
                              screen
           --help             print this text
