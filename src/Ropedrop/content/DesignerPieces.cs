@@ -142,10 +142,6 @@ public static class DesignerPieces
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
         new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
-        new(typeof(FollowTarget), "a follower that copies chosen axes of its target", Polish),
-        new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
-        new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
-        new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
         new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
     ];
 }

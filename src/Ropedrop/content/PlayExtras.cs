@@ -6,7 +6,7 @@ namespace Ropedrop.Content;
 
 /// <summary>
 /// What the game scene adds around a run: the screen's footprint on the ground (figures off screen get no emotion
-/// cloud) and the emotion clouds over the runner.
+/// cloud), the emotion clouds over the runner, and the camera drone filming the run.
 /// </summary>
 public static class PlayExtras
 {
@@ -19,6 +19,9 @@ public static class PlayExtras
         template.Transform.SetParent(obj.Transform, keepWorld: false);
         template.SetActive(false);
         clouds.cloudTemplate = template;
+        var (drone, shadow) = DroneTemplate.Build();
+        drone.Transform.SetParent(obj.Transform, keepWorld: true);
+        shadow.Transform.SetParent(obj.Transform, keepWorld: true);
         return obj;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Content;
 using Ropedrop.PhysicsPieces;
 using Ropedrop.Runner;
 using Ropedrop.Tests.Levels;
@@ -74,5 +75,34 @@ public sealed class PiecesInShippedLevelsTests : RunnerWorldTest
             .Select(a => a.Transform.Parent!.Position).ToList();
         Assert.Equal(where.Count, steps.Count);
         Assert.All(where, p => Assert.Contains(steps, s => Vector3.Distance(s, p) < 0.01f));
+    }
+
+    [Fact]
+    public void TheCameraDrone_KeepsAheadOfTheRunnerAtOneHeight_ThroughABoostersFlight_WithItsShadowBelowIt()
+    {
+        Play("Rest2");
+        var drone = Engine.FindObjectsOfType<Ropedrop.Cameras.VirtualCamera>().Single(c => c.SceneObject.Name == "CameraDrone");
+        var shadow = Engine.FindObjectsOfType<Ropedrop.Cameras.FollowTarget>().Single().Transform;
+        Assert.Same(Runner.Transform, drone.Follow);
+        var booster = Engine.FindObjectsOfType<Booster>().OrderBy(b => b.Transform.Position.Z).First();
+        Runner.Transform.Position = Runner.Transform.Position with { X = booster.Transform.Position.X };
+
+        var heights = new List<float>();
+        var runnerTop = 0f;
+        RunUntil(() =>
+        {
+            heights.Add(drone.Transform.Position.Y);
+            runnerTop = MathF.Max(runnerTop, Runner.Transform.Position.Y);
+            return Z > booster.Transform.Position.Z + 14;
+        }, 3000);
+
+        Assert.True(runnerTop > 2f, "the runner never flew");
+        Assert.All(heights, y => Assert.Equal(DroneTemplate.Height, y, 3));
+        var ahead = drone.Transform.Position - Runner.Transform.Position;
+        Assert.InRange(ahead.Z, DroneTemplate.Offset.Z - 2f, DroneTemplate.Offset.Z + 0.5f);
+        Assert.InRange(ahead.X, DroneTemplate.Offset.X - 0.5f, DroneTemplate.Offset.X + 0.5f);
+        Assert.True(MathF.Abs(shadow.Position.Z - drone.Transform.Position.Z) < 0.3f && MathF.Abs(shadow.Position.X - drone.Transform.Position.X) < 0.3f,
+            $"the shadow is at {shadow.Position}, the drone at {drone.Transform.Position}");
+        Assert.True(shadow.Position.Y < 0.1f);
     }
 }
