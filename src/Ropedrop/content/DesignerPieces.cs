@@ -30,7 +30,6 @@ public static class DesignerPieces
     private const string Toolkit = "the tutorial, its triggers and the keyboard controls";
     private const string Shop = "the shop and outfit screens";
     private const string Combat = "the combat levels";
-    private const string Polish = "the play feedback and level polish";
 
     public static IReadOnlyList<Piece> Available { get; } =
     [
@@ -132,6 +131,7 @@ public static class DesignerPieces
         new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
         new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
         new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
+        new(typeof(BackgroundSound), "a scene's single background track, started by the sound system and muted by the music switch"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
@@ -142,6 +142,5 @@ public static class DesignerPieces
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
         new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
-        new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
     ];
 }
