@@ -80,7 +80,8 @@ public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPl
     [MemberData(nameof(RunnerLevels))]
     public void ARunnerThatNeverSteersLosesOnceTheWallsComeIn(int index, string name)
     {
-        var hasWall = ((TemplateLevelData)LevelManager.LevelAt(index)).Layout.Objects.Any(o => o.Template == "Wall");
+        // An edge gap takes away the middle of the road as surely as a wall blocks it.
+        var hasWall = ((TemplateLevelData)LevelManager.LevelAt(index)).Layout.Objects.Any(o => o.Template is "Wall" or "EdgeGap");
 
         var line = Play(index, plays: false);
 
