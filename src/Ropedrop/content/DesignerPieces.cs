@@ -27,7 +27,6 @@ public static class DesignerPieces
 
     public sealed record UpcomingPiece(Type Type, string Purpose, string PlacedWith);
 
-    private const string Toolkit = "the tutorial, its triggers and the keyboard controls";
     private const string Shop = "the shop and outfit screens";
     private const string Combat = "the combat levels";
 
@@ -136,7 +135,6 @@ public static class DesignerPieces
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
     [
-        new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
         new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
         new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),

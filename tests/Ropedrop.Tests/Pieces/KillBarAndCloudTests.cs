@@ -1,6 +1,7 @@
 using Ropedrop.Analytics;
 using Ropedrop.Combat;
 using Ropedrop.Content;
+using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
 using Ropedrop.Runner;
 using Ropedrop.Tests.Levels;
@@ -37,19 +38,28 @@ public sealed class KillBarAndCloudTests : RunnerWorldTest
         Assert.Equal(shows ? 2 : 0, Bar.killer!.Kills);
     }
 
-    [Fact]
-    public void ANewRun_StartsTheBarAtNoKills()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.05f)]
+    public void TheBarPopsOutAsTheRunEnds_AndANewRunShowsItAgainFromNoKills(float secondsPlayed)
     {
         Play("Shooter1");
         VariableTracker.AddValue(Damageable.EnemyKillsAnalyticsKey, 1);
         Assert.Equal("1", Bar.count!.Content);
+        RunSeconds(secondsPlayed);
 
         GameLogic.Instance!.LevelFail();
         RunFrames(5);
-        Assert.False(Bar.bar!.ActiveSelf);
-        LoadLevel(ShippedLevelList.All.Single(l => l.Name == "Shooter1").Index);
-        BeginRun();
+        Assert.True(Bar.bar!.ActiveSelf, "the bar went without its closing pop");
+        RunSeconds(0.5f);
+        if (secondsPlayed > 0.5f)
+            Assert.False(Bar.bar.ActiveSelf);
+        // What the start popup's closing announces for the next run, in the same scene.
+        EventManager.Invoke(GameStatesEM.StartGame);
+        RunSeconds(0.5f);
 
+        Assert.True(Bar.bar.ActiveSelf);
+        Assert.Equal(1f, Bar.bar.Transform.LocalScale.X, 2);
         Assert.Equal("0", Bar.count.Content);
         Assert.True(VariableTracker.TryGetData(WolfKiller.TrackedKey, out var tracked));
         Assert.Equal(0, tracked.CurrentIntValue);
