@@ -19,7 +19,7 @@ public sealed class CommandLine
     /// <summary>Every window frame advances game time by one 60th of a second, whatever the wall clock says.</summary>
     public bool FixedStep { get; private set; }
     public bool Bench { get; private set; }
-    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases.</summary>
+    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases; "startup" times cold starts.</summary>
     public string? BenchTarget { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
@@ -30,6 +30,9 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public bool Watch { get; private set; }
     public string? FrameStats { get; private set; }
+
+    /// <summary>Print when each start-up phase ended and stop once the first popup is on screen (what --bench startup runs).</summary>
+    public bool StartupPhases { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -57,8 +60,13 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
-          --bench game       play a fixed runner level in the window with the bot and print p50/p95/p99 of each
-                             frame phase beside raw Raylib drawing the same meshes
+          --bench game       play a fixed runner level with 40 crowd enemies in the window with the bot and print
+                             p50/p95/p99 of each frame phase beside raw Raylib drawing the same meshes
+          --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
+                             a first start and as a returning player, and print how long each start-up phase
+                             took up to the first popup on screen
+          --startup-phases   print the moment each start-up phase ended and stop once the first popup is on
+                             screen
           --help             print this text
         """;
 
@@ -77,7 +85,7 @@ public sealed class CommandLine
                 case "--fixed-step": line.FixedStep = true; break;
                 case "--bench":
                     line.Bench = true;
-                    if (i + 1 < args.Count && args[i + 1] == "game")
+                    if (i + 1 < args.Count && args[i + 1] is "game" or "startup")
                         line.BenchTarget = args[++i];
                     break;
                 case "--help" or "-h": line.Help = true; break;
@@ -95,6 +103,7 @@ public sealed class CommandLine
                 case "--replay": line.Replay = ReadText(args, ref i, arg); break;
                 case "--watch": line.Watch = true; break;
                 case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
+                case "--startup-phases": line.StartupPhases = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }

@@ -35,7 +35,7 @@ public static class GameBench
         {
             List<double>? raw = null;
             var line = CommandLine.Parse(["--autoplay", "--level", Level.ToString(CultureInfo.InvariantCulture), "--frames", count.ToString(CultureInfo.InvariantCulture),
-                "--seed", "1", "--data-dir", dir, "--frame-stats", stats]);
+                "--seed", "1", "--data-dir", dir, "--frame-stats", stats, "--content", BenchContent.Write(dir)]);
             var code = AppRunner.Run(line, host =>
             {
                 var world = RenderWorld.For(host.Engine);
@@ -57,19 +57,30 @@ public static class GameBench
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
         var text = new System.Text.StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {Level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {Level} with {BenchContent.CrowdCount} crowd enemies, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
         text.AppendLine("phase          mean     p50     p95     p99");
         string[] names = ["total", "update", "physics", "render-list", "ui", "draw"];
         for (var i = 0; i < names.Length; i++)
             text.AppendLine(Row(names[i], rows.Select(r => double.Parse(r[i + 1], CultureInfo.InvariantCulture)).ToList()));
-        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) + double.Parse(r[3], CultureInfo.InvariantCulture)
+        text.AppendLine(Row("bot", rows.Select(r => Tools(r)).ToList()));
+        // The game's own work: update (less the bot, which stands in for the player), physics, render list and UI.
+        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) - Tools(r) + double.Parse(r[3], CultureInfo.InvariantCulture)
             + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture)).ToList()));
+        if (rows.Count > 0 && rows[0].Length > 12)
+        {
+            // The same work as CPU time of the window thread: on a busy machine the wall-clock phases above also
+            // hold the moments the thread waited for a core.
+            text.AppendLine(Row("own-cpu-time", rows.Select(r => double.Parse(r[11], CultureInfo.InvariantCulture) - Tools(r)
+                + double.Parse(r[12], CultureInfo.InvariantCulture)).ToList()));
+        }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));
         if (rows.Count > 0)
             text.Append(CultureInfo.InvariantCulture, $"gen-0 collections during the measured frames: {int.Parse(rows[^1][7], CultureInfo.InvariantCulture) - int.Parse(rows[0][7], CultureInfo.InvariantCulture)}");
         return text.ToString();
     }
+
+    private static double Tools(string[] row) => row.Length > 10 ? double.Parse(row[10], CultureInfo.InvariantCulture) : 0;
 
     private static string Row(string name, List<double> values)
     {

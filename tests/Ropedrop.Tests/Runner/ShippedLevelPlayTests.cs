@@ -83,8 +83,6 @@ public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPl
         ["Slide1"] = "the sliding blocks slow a runner on the middle line, never enough for the crowd to catch up",
         ["Bounce1"] = "the bumpers and crates on the middle line cost a runner too little time",
         ["Garden1"] = "its jump pad clears the gap and its crates and bumpers cost a runner too little time",
-        ["Runner9"] = "its traps stand off the middle line or far apart, too seldom in the way for the crowd to catch up",
-        ["Rest1"] = "a rest level: only boosters stand on the middle line",
         ["Rest2"] = "a rest level: only boosters stand on the middle line",
     };
 

@@ -123,6 +123,7 @@ internal sealed class RunPilot(InjectedInput input)
         _candidates.AddRange(_scan.Killers);
         _candidates.AddRange(_scan.Pickups);
         _candidates.AddRange(_scan.Orbs);
+        _candidates.AddRange(_scan.Boosters);
         foreach (var foe in _scan.Foes)
             if (!foe.IsDeadProgress)
                 _candidates.Add(foe);

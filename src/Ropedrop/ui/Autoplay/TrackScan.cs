@@ -6,8 +6,8 @@ namespace Ropedrop.UI;
 
 /// <summary>
 /// Everything on the track the bot can tell apart, gathered in one walk of the loaded scenes: pieces, hazards,
-/// pickups, spell orbs and enemies, each list in the order the scene holds them. Five searches by type walked
-/// every object five times a frame, the bot's largest cost; the walk is now taken again only when the scenes'
+/// pickups, spell orbs, boosters and enemies, each list in the order the scene holds them. Six searches by type walked
+/// every object six times a frame, the bot's largest cost; the walk is now taken again only when the scenes'
 /// make-up has changed since the last one.
 /// </summary>
 internal sealed class TrackScan
@@ -19,6 +19,7 @@ internal sealed class TrackScan
     public readonly List<TriggerKiller> Killers = [];
     public readonly List<ElementPickup> Pickups = [];
     public readonly List<SpellOrb> Orbs = [];
+    public readonly List<Booster> Boosters = [];
     public readonly List<Enemy> Foes = [];
 
     public void Scan(Engine engine)
@@ -31,6 +32,7 @@ internal sealed class TrackScan
         Killers.Clear();
         Pickups.Clear();
         Orbs.Clear();
+        Boosters.Clear();
         Foes.Clear();
         ScanRoots(engine.Scenes.Active.Roots);
         ScanRoots(engine.Scenes.Persistent.Roots);
@@ -60,6 +62,7 @@ internal sealed class TrackScan
                 case TriggerKiller killer: Killers.Add(killer); break;
                 case ElementPickup pickup: Pickups.Add(pickup); break;
                 case SpellOrb orb: Orbs.Add(orb); break;
+                case Booster booster: Boosters.Add(booster); break;
                 case Enemy foe: Foes.Add(foe); break;
             }
         }
