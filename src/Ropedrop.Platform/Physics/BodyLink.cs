@@ -39,31 +39,5 @@ internal sealed class BodyLink
 
     public int JointCount;
 
-    /// <summary>Another body of the same jointed figure, toward the one that stands for the whole figure; null for itself.</summary>
-    public BodyLink? FigureParent;
-
-    /// <summary>The body that stands for the jointed figure this one belongs to (itself when unjointed).</summary>
-    public BodyLink Figure
-    {
-        get
-        {
-            var root = this;
-            while (root.FigureParent is { } up)
-                root = up;
-            // Shortens the path for the next lookup.
-            for (var link = this; link.FigureParent is { } up && up != root; link = up)
-                link.FigureParent = root;
-            return root;
-        }
-    }
-
-    public static void JoinFigures(BodyLink a, BodyLink b)
-    {
-        var ra = a.Figure;
-        var rb = b.Figure;
-        if (ra != rb)
-            rb.FigureParent = ra;
-    }
-
     public bool Removed;
 }

@@ -7,8 +7,7 @@ namespace Ropedrop.Platform.Physics;
 /// Joins this object's rigid body to <see cref="ConnectedBody"/> (or to the world when null) at <see cref="Anchor"/>,
 /// like a shoulder: it may twist around <see cref="Axis"/> between the twist limits and swing away from it up to the
 /// swing limit (degrees). The joint takes the bodies' poses when it is built as its rest pose. Jointed bodies do not
-/// collide with each other unless <see cref="EnableCollision"/> is set; bodies chained by such joints make one figure,
-/// whose parts do not collide with each other either (an arm lying across its own chest passes through it).
+/// collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
 public sealed class CharacterJoint : Behaviour
 {

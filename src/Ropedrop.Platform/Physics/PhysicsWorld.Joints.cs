@@ -8,9 +8,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<CharacterJoint> _joints = [];
     private readonly Dictionary<(ulong, ulong), int> _jointPairs = [];
-    private readonly List<BodyLink> _figureMembers = [];
     private bool _jointsPending;
-    private bool _figuresStale;
 
     // Stiffer than the library's defaults, so a kicked ragdoll stays nearer its limits.
     private const float LimitSoftness = 0.0001f;
@@ -98,7 +96,6 @@ public sealed partial class PhysicsWorld
         joint.LinkB = linkB;
         if (linkA is not null && !joint.EnableCollision)
         {
-            _figuresStale = true;
             var key = PairOf(bodyA, bodyB);
             _jointPairs[key] = _jointPairs.GetValueOrDefault(key) + 1;
             linkA.JointCount++;
@@ -125,7 +122,6 @@ public sealed partial class PhysicsWorld
                     _jointPairs[key] = count - 1;
                 linkA.JointCount--;
                 linkB.JointCount--;
-                _figuresStale = true;
             }
         }
         joint.Socket = null;
@@ -145,30 +141,6 @@ public sealed partial class PhysicsWorld
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
 
     /// <summary>Filters the solid pairs: triggers, layers the matrix keeps apart, and jointed bodies.</summary>
-    /// <summary>Groups the bodies into figures again after joints came or went: a figure is what joints chain together.</summary>
-    private void RegroupFigures()
-    {
-        _figuresStale = false;
-        foreach (var link in _figureMembers)
-            link.FigureParent = null;
-        _figureMembers.Clear();
-        foreach (var joint in _joints)
-        {
-            if (!joint.IsBuilt || joint.EnableCollision || joint.LinkA is not { Removed: false } a || joint.LinkB is not { Removed: false } b)
-                continue;
-            _figureMembers.Add(a);
-            _figureMembers.Add(b);
-            BodyLink.JoinFigures(a, b);
-        }
-    }
-
-    private bool SameFigure(BodyLink a, BodyLink b)
-    {
-        if (_figuresStale)
-            RegroupFigures();
-        return (a.FigureParent is not null || b.FigureParent is not null) && a.Figure == b.Figure;
-    }
-
     private sealed class PairFilter(PhysicsWorld owner) : Jitter2.Collision.IBroadPhaseFilter
     {
         public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB)
@@ -185,9 +157,7 @@ public sealed partial class PhysicsWorld
                 return true;
             if (!owner.CollisionMatrix.Collides(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer))
                 return false;
-            // The parts of one jointed figure never touch each other: a fallen figure's limbs against its own body
-            // made most of the contacts of a crowd of ragdolls, and nobody sees them.
-            return !owner.SameFigure(linkA, linkB);
+            return linkA.JointCount == 0 || linkB.JointCount == 0 || !owner._jointPairs.ContainsKey(PairOf(linkA.Body, linkB.Body));
         }
     }
 }

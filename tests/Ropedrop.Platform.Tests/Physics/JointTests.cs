@@ -88,29 +88,4 @@ public class JointTests
         kit.Steps(5);
         Assert.Equal(["contact.enter A"], ears.Events);
     }
-
-    [Fact]
-    public void PartsOfOneJointedFigure_PassThroughEachOther_UntilTheJointChainingThemGoes()
-    {
-        using var kit = new PhysicsKit();
-        var top = kit.Box("Top", new Vector3(0f, 5f, 0f));
-        var middle = kit.Box("Middle", new Vector3(0f, 5.6f, 0f));
-        // Not joined to the top box, only to the middle one, and overlapping both.
-        var end = kit.Box("End", new Vector3(0.3f, 5.3f, 0f));
-        var stranger = kit.Box("Stranger", new Vector3(1.1f, 5.3f, 0f));
-        foreach (var box in new[] { top, middle, end, stranger })
-            box.GetComponent<Rigidbody>()!.UseGravity = false;
-        middle.AddComponent<CharacterJoint>().ConnectedBody = top.GetComponent<Rigidbody>();
-        var endJoint = end.AddComponent<CharacterJoint>();
-        endJoint.ConnectedBody = middle.GetComponent<Rigidbody>();
-        var ears = end.AddComponent<PhysicsListener>();
-        kit.Steps(3);
-        Assert.Equal(["contact.enter Stranger"], ears.Events);
-
-        ears.Events.Clear();
-        kit.Engine.DestroyImmediate(endJoint);
-        kit.Steps(3);
-        Assert.Contains("contact.enter Top", ears.Events);
-        Assert.Contains("contact.enter Middle", ears.Events);
-    }
 }
