@@ -12,7 +12,7 @@ namespace Ropedrop.App;
 /// </summary>
 public static class GameBench
 {
-    private const int Level = 3;
+    private const int DefaultLevel = 3;
     private const int DefaultFrames = 900;
 
     /// <summary>Frames left out at the start: the popups, the first start and the JIT's warm-up.</summary>
@@ -20,8 +20,12 @@ public static class GameBench
 
     private const int RawFrames = 300;
 
-    public static int Run(int? frames)
+    /// <param name="crowd">The crowd size to play the level with; its own when null.</param>
+    /// <param name="contentDir">The data files to read; the shipped ones when null.</param>
+    /// <param name="level">The level index to play (tutorial first); the runner level 3 when null.</param>
+    public static int Run(int? frames, int? crowd = null, string? contentDir = null, int? level = null)
     {
+        var played = level ?? DefaultLevel;
         if (!DesktopHost.CanOpenWindow)
         {
             Console.Error.WriteLine("The game benchmark needs a display (try xvfb-run).");
@@ -34,8 +38,12 @@ public static class GameBench
         try
         {
             List<double>? raw = null;
-            var line = CommandLine.Parse(["--autoplay", "--level", Level.ToString(CultureInfo.InvariantCulture), "--frames", count.ToString(CultureInfo.InvariantCulture),
-                "--seed", "1", "--data-dir", dir, "--frame-stats", stats]);
+            string[] args = ["--autoplay", "--level", played.ToString(CultureInfo.InvariantCulture), "--frames", count.ToString(CultureInfo.InvariantCulture),
+                "--seed", "1", "--data-dir", dir, "--frame-stats", stats];
+            var content = contentDir is null ? null : Path.GetFullPath(contentDir);
+            if (crowd is { } size)
+                content = BenchContent.WithCrowd(content ?? Core.Boot.GameComposition.ShippedContentRoot, played, size, Path.Combine(dir, "content"));
+            var line = CommandLine.Parse(content is null ? args : [.. args, "--content", content]);
             var code = AppRunner.Run(line, host =>
             {
                 var world = RenderWorld.For(host.Engine);
@@ -44,7 +52,7 @@ public static class GameBench
             });
             if (code != 0)
                 return code;
-            Console.WriteLine(Report(File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
+            Console.WriteLine(Report(played, File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
             return 0;
         }
         finally
@@ -53,11 +61,16 @@ public static class GameBench
         }
     }
 
-    private static string Report(List<string> lines, List<double>? raw)
+    private static string Report(int level, List<string> lines, List<double>? raw)
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
         var text = new System.Text.StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {Level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        if (rows.Count > 0 && rows[0].Length > 10)
+        {
+            var draws = rows.Select(r => int.Parse(r[10], CultureInfo.InvariantCulture)).Order().ToArray();
+            text.AppendLine(CultureInfo.InvariantCulture, $"mesh draw calls per frame: p50 {draws[draws.Length / 2]}, max {draws[^1]}");
+        }
         text.AppendLine("phase          mean     p50     p95     p99");
         string[] names = ["total", "update", "physics", "render-list", "ui", "draw"];
         for (var i = 0; i < names.Length; i++)

@@ -110,7 +110,7 @@ public sealed class DesktopHost : IGameHost
             frames++;
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs);
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, _renderer.DrawCalls);
         }
         RunExitHooks();
         return frames;

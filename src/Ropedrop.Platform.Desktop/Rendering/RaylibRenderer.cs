@@ -31,10 +31,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>How many meshes are on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>Mesh draw calls of the latest frame.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the frame's 3D content; without a camera the screen is cleared to black.</summary>
     public void Draw(RenderFrame frame)
     {
         _frame++;
+        DrawCalls = 0;
         if (frame.Camera is not { } camera)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -78,6 +82,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         Apply(draw.Material);
         Raylib.DrawMesh(gpu, _material, draw.World.ToRaylib());
+        DrawCalls++;
     }
 
     private void Apply(EMaterial material)
