@@ -15,7 +15,7 @@ public static class AppRunner
     public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
-            return GameBench.Run(line.Frames, line.BenchCrowd, line.ContentDir, line.Level);
+            return GameBench.Run(line.Frames, line.BenchCrowd, line.ContentDir, line.Level, line.Scene);
         if (line.Bench)
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.DataDir is { } dir)

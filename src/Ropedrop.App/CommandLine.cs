@@ -61,7 +61,7 @@ public sealed class CommandLine
           --bench            run the built-in benchmark and print its figures
           --bench game [N]   play a fixed runner level in the window with the bot and print p50/p95/p99 of each
                              frame phase beside raw Raylib drawing the same meshes; N sets its crowd size,
-                             --level another level
+                             --level another level, --scene a scene instead (crowd-40, crowd-200: figures)
           --help             print this text
         """;
 

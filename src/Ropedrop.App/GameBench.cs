@@ -23,7 +23,8 @@ public static class GameBench
     /// <param name="crowd">The crowd size to play the level with; its own when null.</param>
     /// <param name="contentDir">The data files to read; the shipped ones when null.</param>
     /// <param name="level">The level index to play (tutorial first); the runner level 3 when null.</param>
-    public static int Run(int? frames, int? crowd = null, string? contentDir = null, int? level = null)
+    /// <param name="scene">A scene to draw instead of the level (e.g. "crowd-200"), with no bot.</param>
+    public static int Run(int? frames, int? crowd = null, string? contentDir = null, int? level = null, string? scene = null)
     {
         var played = level ?? DefaultLevel;
         if (!DesktopHost.CanOpenWindow)
@@ -43,6 +44,8 @@ public static class GameBench
             var content = contentDir is null ? null : Path.GetFullPath(contentDir);
             if (crowd is { } size)
                 content = BenchContent.WithCrowd(content ?? Core.Boot.GameComposition.ShippedContentRoot, played, size, Path.Combine(dir, "content"));
+            if (scene is not null)
+                args = ["--scene", scene, "--frames", count.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--frame-stats", stats];
             var line = CommandLine.Parse(content is null ? args : [.. args, "--content", content]);
             var code = AppRunner.Run(line, host =>
             {
@@ -52,7 +55,7 @@ public static class GameBench
             });
             if (code != 0)
                 return code;
-            Console.WriteLine(Report(played, File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
+            Console.WriteLine(Report(scene ?? $"level {played}", File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
             return 0;
         }
         finally
@@ -61,11 +64,11 @@ public static class GameBench
         }
     }
 
-    private static string Report(int level, List<string> lines, List<double>? raw)
+    private static string Report(string what, List<string> lines, List<double>? raw)
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
         var text = new System.Text.StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: {what}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
         if (rows.Count > 0 && rows[0].Length > 10)
         {
             var draws = rows.Select(r => int.Parse(r[10], CultureInfo.InvariantCulture)).Order().ToArray();

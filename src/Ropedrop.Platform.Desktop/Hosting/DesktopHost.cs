@@ -32,7 +32,9 @@ public sealed class DesktopHost : IGameHost
         _thread = Environment.CurrentManagedThreadId;
 
         NativeLogs.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.3 s to opening the
+        // window, while the game's rounded, flat-coloured shapes against soft fog show little stair-stepping.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         _windowOpen = true;
         Raylib.SetWindowMinSize(180, 320);

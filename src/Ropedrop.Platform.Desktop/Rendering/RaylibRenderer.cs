@@ -16,6 +16,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects = new();
+    private readonly BatchPainter _batches = new();
     private readonly Texture2D _white;
     private RMaterial _material;
     private long _frame;
@@ -55,6 +56,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         foreach (var draw in frame.Opaque)
             DrawMesh(draw);
+        DrawCalls += _batches.Paint(frame, camera, _drawPart ??= DrawPart);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -85,6 +87,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawCalls++;
     }
 
+    private Action<Ropedrop.Platform.Rendering.Mesh, System.Numerics.Matrix4x4, Ropedrop.Platform.Rendering.Color, bool>? _drawPart;
+
+    /// <summary>A batch's part drawn by itself, when its batch cannot be merged.</summary>
+    private void DrawPart(Ropedrop.Platform.Rendering.Mesh mesh, System.Numerics.Matrix4x4 world, Ropedrop.Platform.Rendering.Color color, bool lit)
+    {
+        if (!_meshes.TryGet(mesh, _frame, out var gpu))
+            return;
+        _shader.SetLit(lit);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = _white;
+        Raylib.DrawMesh(gpu, _material, world.ToRaylib());
+    }
+
     private void Apply(EMaterial material)
     {
         _shader.SetLit(material.Lit);
@@ -98,6 +114,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _effects.Dispose();
+        _batches.Dispose();
         _shader.Dispose();
         // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
         Raylib.MemFree(_material.Maps);

@@ -76,6 +76,8 @@ public static class HumanoidRig
         }
 
         root.AddComponent<Animator>().Controller = controller ?? CreateController(name);
+        // A crowd is hundreds of these: one draw call a figure instead of one a part.
+        root.AddComponent<MeshBatch>();
         return root;
     }
 
