@@ -104,9 +104,12 @@ public sealed class FigureCrowd200Scene : FigureCrowdScene
 /// Crowd figures close up, each in another clip (standing, running, on the rope, punching, cheering, falling),
 /// half facing the camera and half turned away, to judge how whole and round they look.
 /// </summary>
-public sealed class FigureLineupScene : ISceneDefinition
+public class FigureLineupScene : ISceneDefinition
 {
-    public string Name => "figures";
+    public virtual string Name => "figures";
+
+    /// <summary>Whether each figure is drawn as one mesh (as in play) or part by part.</summary>
+    protected virtual bool Batched => true;
 
     public void Build(Scene scene)
     {
@@ -115,10 +118,25 @@ public sealed class FigureLineupScene : ISceneDefinition
         for (var i = 0; i < states.Length; i++)
         {
             var x = (i - 2.5f) * 0.95f;
-            scene.Add(FigureCrowdScene.Figure($"Front{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 0f), 180f, 0.3f));
-            scene.Add(FigureCrowdScene.Figure($"Back{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 2.2f), 0f, 0.6f));
+            scene.Add(Unbatched(FigureCrowdScene.Figure($"Front{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 0f), 180f, 0.3f)));
+            scene.Add(Unbatched(FigureCrowdScene.Figure($"Back{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 2.2f), 0f, 0.6f)));
         }
     }
+
+    private SceneObject Unbatched(SceneObject figure)
+    {
+        if (!Batched && figure.GetComponent<MeshBatch>() is { } batch)
+            batch.Enabled = false;
+        return figure;
+    }
+}
+
+/// <summary>The line-up drawn part by part: the picture the one-draw figures must match.</summary>
+public sealed class FigureLineupSingleScene : FigureLineupScene
+{
+    public override string Name => "figures-single";
+
+    protected override bool Batched => false;
 }
 
 /// <summary>Plays one animator state from a given point of it when its object starts.</summary>
