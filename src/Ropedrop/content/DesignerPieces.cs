@@ -133,6 +133,7 @@ public static class DesignerPieces
         new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
         new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
         new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
+        new(typeof(BackgroundSound), "a scene's single background track, started by the sound system and muted by the music switch"),
     ];
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
@@ -151,6 +152,5 @@ public static class DesignerPieces
         new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
         new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
         new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
-        new(typeof(BGMusic), "looping music tracks by key in the game scene", Polish),
     ];
 }

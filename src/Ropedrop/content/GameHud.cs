@@ -23,7 +23,7 @@ public static class GameHud
         // Wide enough for a six-digit balance beside the coin.
         pill.RectTransform.Place(new Vector2(0f, 1f), new Vector2(340f, 96f), new Vector2(200f, -90f));
         pill.RaycastTarget = false;
-        Coin(pill.SceneObject, "Coin", new Vector2(0f, 0.5f), 96f, new Vector2(40f, 0f));
+        var hudCoin = Coin(pill.SceneObject, "Coin", new Vector2(0f, 0.5f), 96f, new Vector2(40f, 0f));
         var count = Label(pill.SceneObject, "Count", "0", 56f, TextAnchor.MiddleLeft);
         count.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(230f, 90f), new Vector2(220f, 0f));
         var digits = count.SceneObject.AddComponent<DigitalCounter>();
@@ -33,6 +33,7 @@ public static class GameHud
         feed.Currency = coins;
         feed.Counter = digits;
         feed.Gains = CoinGains(pill.SceneObject);
+        feed.Flights = CoinFlights(root, RectTransform.Of(hudCoin));
 
         var level = Label(hud, "Level", "LEVEL 1", 64f);
         level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 96f), new Vector2(0f, -90f));
@@ -59,6 +60,21 @@ public static class GameHud
         var screen = root.AddComponent<GameScreen>();
         screen.popupsParentToScale = popups;
         return root;
+    }
+
+    /// <summary>
+    /// The pictures picked-up coins fly in to the counter: a layer over the HUD and under the popups, with a few
+    /// coins made up front (a run rarely has more than three in the air at once).
+    /// </summary>
+    private static CoinFlight CoinFlights(SceneObject root, RectTransform counterCoin)
+    {
+        var layer = UiFactory.Element(root, "CoinFlights").Stretch();
+        var flight = layer.SceneObject.AddComponent<CoinFlight>();
+        flight.layer = layer;
+        flight.target = counterCoin;
+        for (var i = 0; i < 8; i++)
+            flight.pictures.Add(RectTransform.Of(Coin(layer.SceneObject, "FlyingCoin" + i, new Vector2(0.5f, 0.5f), 84f, Vector2.Zero)));
+        return flight;
     }
 
     /// <summary>The "+N" that drops below the coin count for each coin picked up.</summary>

@@ -47,7 +47,7 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));
         scene.Add(SaveProblemNotice.Build().SceneObject);
-        scene.Add(SoundSystemObject.Build(withBackgroundMusic: true));
+        scene.Add(SoundSystemObject.Build(withMusic: true));
         scene.Add(TouchLayer());
         scene.Add(RunControls.Build());
         scene.Add(DeveloperOverlay.Build());

@@ -48,7 +48,7 @@ public sealed class LoaderScene : ISceneDefinition
         screen.popupsParentToScale = popups;
         scene.Add(root);
         scene.Add(SaveProblemNotice.Build().SceneObject);
-        scene.Add(SoundSystemObject.Build(withBackgroundMusic: false));
+        scene.Add(SoundSystemObject.Build(withMusic: false));
     }
 
     /// <summary>The title with a drop hanging from a rope.</summary>

@@ -5,23 +5,22 @@ using Ropedrop.Sound;
 
 namespace Ropedrop.Content;
 
-/// <summary>Builds a scene's sound system: the table from <see cref="SoundConfig"/>, the effect template and, optionally, the background track.</summary>
+/// <summary>Builds a scene's sound system: the table from <see cref="SoundConfig"/>, the effect template and, optionally, the game's music and cheer.</summary>
 public static class SoundSystemObject
 {
-    public static SceneObject Build(bool withBackgroundMusic)
+    public static SceneObject Build(bool withMusic)
     {
         var obj = new SceneObject("SoundSystem");
-        if (withBackgroundMusic)
-        {
-            // Created before the system, so the system finds it and starts the track as it comes up.
-            var track = obj.CreateChild("BackgroundSound");
-            var source = track.AddComponent<AudioSource>();
-            source.Loop = true;
-            track.AddComponent<BackgroundSound>().src = source;
-        }
         var system = obj.AddComponent<SoundSystem>();
         system._template = EffectTemplate();
         system._collections.Add(ConfigHandler.Sound);
+        if (withMusic)
+        {
+            // The keyed player is the scene's only music: no background track sits beside it, so two never play at once.
+            var music = obj.CreateChild("Music").AddComponent<BGMusic>();
+            music.playOnStart = SoundKeys.BackgroundMusic;
+            obj.CreateChild("Cheer").AddComponent<FinishCheer>();
+        }
         return obj;
     }
 

@@ -1,15 +1,22 @@
 using Ropedrop.Core.Context;
+using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
 using Ropedrop.Util;
 
 namespace Ropedrop.Sound;
 
-/// <summary>Looping tracks by key, each on its own audio output; stopped outputs are kept for reuse.</summary>
+/// <summary>
+/// Looping tracks by key, each on its own audio output; stopped outputs are kept for reuse. Every output is
+/// muted while the stored "MusicState" is 0 and follows the switch as soon as it changes.
+/// </summary>
 public sealed class BGMusic : Behaviour
 {
     public readonly Dictionary<string, AudioSource> inGame = new(StringComparer.Ordinal);
     public readonly Stack<AudioSource> sources = new();
+
+    /// <summary>The track the scene starts with, once the sound table is up; empty starts none.</summary>
+    public string playOnStart = "";
 
     public static BGMusic? Instance
     {
@@ -28,6 +35,7 @@ public sealed class BGMusic : Behaviour
             source.Clip = container.PresentClips().RandomElement();
         }
         source.Loop = true;
+        source.Mute = MusicOff;
         source.Play();
         inGame[key] = source;
     }
@@ -50,5 +58,30 @@ public sealed class BGMusic : Behaviour
         inGame.Clear();
     }
 
-    protected override void OnCreated() => Instance = this;
+    public void UpdateMusic()
+    {
+        var off = MusicOff;
+        foreach (var source in inGame.Values)
+        {
+            if (Component.IsAlive(source))
+                source.Mute = off;
+        }
+    }
+
+    private static bool MusicOff => SaveSystem.Load(SoundKeys.MusicState, 1) == 0;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        SoundPlayer.UpdateMusic += UpdateMusic;
+    }
+
+    // Started rather than created: the sound system of the same scene has built its table by then.
+    protected override void OnStarted()
+    {
+        if (playOnStart.Length > 0)
+            Play(playOnStart);
+    }
+
+    protected override void OnDestroyed() => SoundPlayer.UpdateMusic -= UpdateMusic;
 }

@@ -6,7 +6,7 @@ namespace Ropedrop.Platform.Tests.Audio;
 public class SoundLibraryTests
 {
     private static readonly string[] _gameNames =
-        ["Click", "Win", "Lose", "Upgrade_Successful", "StepPopup", "Shot", "EnemyHit", "EnemyDie", "Coin", "BackgroundMusic"];
+        ["Click", "Win", "Lose", "Upgrade_Successful", "StepPopup", "Shot", "EnemyHit", "EnemyDie", "Coin", "Cheer", "BackgroundMusic"];
 
     public static TheoryData<string> Names => new(_gameNames);
 

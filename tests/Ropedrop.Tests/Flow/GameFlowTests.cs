@@ -69,7 +69,7 @@ public sealed class GameFlowTests : GameWorldTest
         EventManager.Invoke(MainEnumEvent.Fail);
         RunSeconds(3);
 
-        Assert.Equal(["EndGame", "OnWin", "sound Win"], Heard);
+        Assert.Equal(["EndGame", "OnWin", "sound Cheer", "sound Win"], Heard);
         Assert.Equal(1, PlayerStats.WinsCount);
         Assert.Equal(["win"], _requests.Select(r => r.Name));
     }

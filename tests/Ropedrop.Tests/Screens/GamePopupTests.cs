@@ -152,7 +152,7 @@ public sealed class GamePopupTests : ScreenTest
     public void TheSoundSwitchStoresItsStateAndMutesTheRunningTrackAtOnce()
     {
         var start = OpenGame();
-        var track = BackgroundSound.Instance!.src!;
+        var track = BGMusic.Instance!.inGame[SoundKeys.BackgroundMusic];
         Assert.True(track.IsPlaying);
         Click(start, "SettingsButton");
         var settings = WaitForGamePopup<SettingsPopup>();

@@ -109,6 +109,41 @@ internal static class EffectSounds
         return buffer.Normalize(0.7f).ToClip(SoundLibrary.Coin);
     }
 
+    /// <summary>
+    /// A crowd's cheer: a dozen voices rising together on an open "yaaay" (saws whose filter opens as they glide up),
+    /// scattered hand claps of noise under them and a short bright horn call on top.
+    /// </summary>
+    public static AudioClip Cheer()
+    {
+        var buffer = new SampleBuffer(Rate);
+        // A fixed seed: the crowd is the same on every build.
+        var random = new Random(23);
+        for (var i = 0; i < 12; i++)
+        {
+            var f = 170f + (float)random.NextDouble() * 260f;
+            var at = (float)random.NextDouble() * 0.12f;
+            var held = 0.55f + (float)random.NextDouble() * 0.35f;
+            buffer.Add(new Tone
+            {
+                Wave = Waveform.Saw, Frequency = f, EndFrequency = f * 1.3f, Held = held, Envelope = new(0.08f, 0.2f, 0.7f, 0.25f),
+                LowPass = 500, LowPassEnd = 2400, VibratoDepth = 0.3f, VibratoRate = 4.5f + (float)random.NextDouble() * 2f, Volume = 0.16f,
+            }, at);
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            var at = 0.05f + (float)random.NextDouble() * 1.05f;
+            buffer.Add(new Tone
+            {
+                Wave = Waveform.Noise, Frequency = Rate, Held = 0.02f, Envelope = Envelope.Percussive(0.025f), LowPass = 3500,
+                HighPass = 600, Volume = 0.35f + (float)random.NextDouble() * 0.25f, Seed = (uint)(100 + i),
+            }, at);
+        }
+        string[] call = ["G5", "C6", "E6"];
+        for (var i = 0; i < call.Length; i++)
+            AddLeadNote(buffer, Note.Frequency(call[i]), 0.05f + i * 0.09f, i == call.Length - 1 ? 0.35f : 0.08f, release: 0.15f);
+        return buffer.Normalize(0.8f).ToClip(SoundLibrary.Cheer);
+    }
+
     private static void AddLeadNote(SampleBuffer buffer, float frequency, float at, float held, float release, float vibrato = 0f)
     {
         var shape = new Envelope(0.005f, 0.05f, 0.7f, release);

@@ -19,6 +19,7 @@ public static class SoundLibrary
     public const string EnemyHit = "EnemyHit";
     public const string EnemyDie = "EnemyDie";
     public const string Coin = "Coin";
+    public const string Cheer = "Cheer";
     public const string BackgroundMusic = "BackgroundMusic";
 
     private static readonly Dictionary<string, Func<AudioClip>> _recipes = new(StringComparer.Ordinal)
@@ -32,6 +33,7 @@ public static class SoundLibrary
         [EnemyHit] = EffectSounds.EnemyHit,
         [EnemyDie] = EffectSounds.EnemyDie,
         [Coin] = EffectSounds.Coin,
+        [Cheer] = EffectSounds.Cheer,
         [BackgroundMusic] = BackgroundLoop.Build,
     };
 

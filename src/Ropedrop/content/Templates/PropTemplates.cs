@@ -141,7 +141,26 @@ public static class PropTemplates
         bricks.AddComponent<BoxCollider>();
         // Once passed, the wall stands between the camera and the runner; it turns see-through so as not to hide it.
         bricks.AddComponent<FadeableRenderer>().parameters = new FadeableParameters { _fadeInDuration = 0.3f, _fadeOutDuration = 0.3f, _alpha = 0.25f };
+        WallRubble(wall);
         return wall;
+    }
+
+    /// <summary>The blocks the wall breaks into, filling the bricks' box, waiting inactive until the wall breaks.</summary>
+    private static void WallRubble(SceneObject wall)
+    {
+        const int columns = 3, rows = 3;
+        var rubble = wall.CreateChild("Rubble");
+        rubble.AddComponent<WallRubble>();
+        var size = new Vector3(WallWidth / columns, 2.5f / rows, WallDepth);
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var centre = new Vector3((column - (columns - 1) / 2f) * size.X, (row + 0.5f) * size.Y, 0);
+                Parts.Shape(rubble, "Block", PrimitiveShape.Cube, RunnerLooks.Brick, centre, size * 0.94f);
+            }
+        }
+        rubble.SetActive(false);
     }
 
     /// <summary>A mine: the player sets it off, it hops up and throws the crowd enemies around it as ragdolls.</summary>

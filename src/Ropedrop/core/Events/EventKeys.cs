@@ -15,6 +15,13 @@ public static class EventKeys
         public const string OnUp = "OnUp";
     }
 
+    /// <summary>What happens on the track that the screens show.</summary>
+    public static class Run
+    {
+        /// <summary>A coin was touched; carries the coin's <c>Transform</c> at the moment it was picked up.</summary>
+        public const string CoinPicked = "CoinPicked";
+    }
+
     /// <summary>Object names of the popup templates; a screen opens a popup by its name.</summary>
     public static class Popups
     {

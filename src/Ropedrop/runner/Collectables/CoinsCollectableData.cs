@@ -3,6 +3,7 @@ using Ropedrop.Sound;
 using System.Collections;
 using System.Numerics;
 using Ropedrop.Platform;
+using Ropedrop.Core.Events;
 using Ropedrop.Players;
 
 namespace Ropedrop.Runner;
@@ -18,6 +19,7 @@ public sealed class CoinsCollectableData : BaseCollectabelElement
     {
         baseLogic.CollectAction();
         SoundPlayer.PlaySoundFx(SoundLibrary.Coin);
+        EventManager.Invoke(EventKeys.Run.CoinPicked, baseLogic.Transform);
         baseLogic.StartRoutine(Fly(baseLogic));
     }
 

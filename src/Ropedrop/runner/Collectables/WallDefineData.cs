@@ -10,7 +10,7 @@ using Ropedrop.Sound;
 namespace Ropedrop.Runner;
 
 /// <summary>
-/// A wall piece that breaks a short while after the player reaches it. The runner bounces off it: thrown back
+/// A wall piece that breaks a short while after the player reaches it, its blocks flying apart (<see cref="WallRubble"/>). The runner bounces off it: thrown back
 /// by <see cref="KnockBack"/> units as it falls, with a thud and a shake, so the hit reads as a hit.
 /// </summary>
 public sealed class WallDefineData : BaseCollectabelElement
@@ -35,6 +35,8 @@ public sealed class WallDefineData : BaseCollectabelElement
     {
         yield return Wait.Seconds(DestroyTime);
         Log.Error("This destroy WALL method");
+        // The wall does not just vanish: its blocks fly apart as it goes.
+        baseLogic.GetComponentInChildren<WallRubble>(includeInactive: true)?.Scatter();
         baseLogic.DestroyAction();
     }
 }

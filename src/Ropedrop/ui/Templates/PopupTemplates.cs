@@ -128,9 +128,9 @@ public static class PopupTemplates
     {
         var (popup, content) = PopupShell.Create<SettingsPopup>(EventKeys.Popups.Settings);
         var panel = Panel(content, "SETTINGS", new Vector2(880f, 900f), new Vector2(0f, 0f), Blue);
-        popup._soundToggle = SwitchRow(panel, "Sound", "SOUND", 150f);
+        popup._soundToggle = SwitchRow(panel, "Sound", "SOUND", SoundIcons.Speaker(), 150f);
         popup._soundToggle.OnValueChanged.AddListener(popup.SetSound);
-        popup._musicToggle = SwitchRow(panel, "Music", "MUSIC", -20f);
+        popup._musicToggle = SwitchRow(panel, "Music", "MUSIC", SoundIcons.Note(), -20f);
         popup._musicToggle.OnValueChanged.AddListener(popup.SetMusic);
         var version = Label(panel, "BuildVersion", "Build version: ", 36f, bold: false);
         version.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 250f));
@@ -224,10 +224,19 @@ public static class PopupTemplates
         return button.SceneObject.Transform.Parent!.SceneObject;
     }
 
-    private static Toggle SwitchRow(SceneObject panel, string name, string label, float y)
+    private static Toggle SwitchRow(SceneObject panel, string name, string label, Sprite picture, float y)
     {
+        var icon = UiFactory.Image(panel, name + "Icon", Color.White);
+        icon.Sprite = picture;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(-315f, y));
+        // Laid over the picture while the switch is off, so the row reads as off without its colours.
+        var slash = UiFactory.Image(icon.SceneObject, "Off", Color.FromHex("#FF5A5A"));
+        slash.Sprite = SoundIcons.Slash();
+        slash.RaycastTarget = false;
+        slash.RectTransform.Stretch();
         Label(panel, name + "Label", label, 64f, TextAnchor.MiddleLeft).RectTransform
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(360f, 110f), new Vector2(-150f, y));
+            .Place(new Vector2(0.5f, 0.5f), new Vector2(330f, 110f), new Vector2(-85f, y));
         var toggle = UiFactory.Toggle(panel, name + "Toggle", PanelRim, Color.FromHex(Green.Face), isOn: true, cornerRadius: 40f);
         RectTransform.Of(toggle.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 110f), new Vector2(220f, y));
         var state = Label(toggle.SceneObject, "State", ToggleStateLabel.On, 52f);
@@ -235,6 +244,7 @@ public static class PopupTemplates
         var stateLabel = toggle.SceneObject.AddComponent<ToggleStateLabel>();
         stateLabel.toggle = toggle;
         stateLabel.label = state;
+        stateLabel.offMark = slash.SceneObject;
         return toggle;
     }
 

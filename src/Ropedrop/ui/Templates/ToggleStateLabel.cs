@@ -3,7 +3,10 @@ using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI.Templates;
 
-/// <summary>Writes a switch's state into its label ("ON" or "OFF"), so the switch reads without knowing its colours.</summary>
+/// <summary>
+/// Writes a switch's state into its label ("ON" or "OFF") and shows its off mark (the slash over the row's picture)
+/// while it is off, so the switch reads without knowing its colours.
+/// </summary>
 public sealed class ToggleStateLabel : Behaviour
 {
     public const string On = "ON";
@@ -11,6 +14,7 @@ public sealed class ToggleStateLabel : Behaviour
 
     public Toggle? toggle;
     public Text? label;
+    public SceneObject? offMark;
 
     [RuntimeState]
     private bool? _shown;
@@ -23,5 +27,6 @@ public sealed class ToggleStateLabel : Behaviour
             return;
         _shown = toggle.IsOn;
         label.Content = toggle.IsOn ? On : Off;
+        offMark?.SetActive(!toggle.IsOn);
     }
 }
