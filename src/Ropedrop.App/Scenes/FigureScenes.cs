@@ -102,13 +102,14 @@ public sealed class FigureCrowd200Scene : FigureCrowdScene
 
 /// <summary>
 /// Crowd figures close up, each in another clip (standing, running, on the rope, punching, cheering, falling),
-/// half facing the camera and half turned away, to judge how whole and round they look.
+/// half facing the camera and half turned away, to judge how whole and round they look; before them a row of
+/// gold discs of one mesh and one material, as a level's coins are.
 /// </summary>
 public class FigureLineupScene : ISceneDefinition
 {
     public virtual string Name => "figures";
 
-    /// <summary>Whether each figure is drawn as one mesh (as in play) or part by part.</summary>
+    /// <summary>Whether each figure is drawn as one mesh and the discs in one call (as in play), or part by part and one by one.</summary>
     protected virtual bool Batched => true;
 
     public void Build(Scene scene)
@@ -121,6 +122,19 @@ public class FigureLineupScene : ISceneDefinition
             scene.Add(Unbatched(FigureCrowdScene.Figure($"Front{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 0f), 180f, 0.3f)));
             scene.Add(Unbatched(FigureCrowdScene.Figure($"Back{i}", FigureCrowdScene.EnemyRed, states[i], new Vector3(x, 0f, 2.2f), 0f, 0.6f)));
         }
+        var gold = new Material("Gold", Color.FromHex("#FFC107"));
+        for (var i = 0; i < 8; i++)
+        {
+            var disc = new SceneObject($"Disc{i}");
+            disc.Transform.Position = new Vector3((i - 3.5f) * 0.6f, 0.3f, -1.6f);
+            disc.Transform.Rotation = EulerMath.FromEuler(90f, 20f * i, 0f);
+            disc.Transform.LocalScale = new Vector3(0.4f, 0.04f, 0.4f);
+            var renderer = disc.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Primitive(PrimitiveShape.Cylinder);
+            // A material each keeps copies from being drawn together.
+            renderer.Material = Batched ? gold : gold.Clone();
+            scene.Add(disc);
+        }
     }
 
     private SceneObject Unbatched(SceneObject figure)
@@ -131,7 +145,7 @@ public class FigureLineupScene : ISceneDefinition
     }
 }
 
-/// <summary>The line-up drawn part by part: the picture the one-draw figures must match.</summary>
+/// <summary>The line-up drawn part by part and the discs one by one: the picture the merged and instanced draws must match.</summary>
 public sealed class FigureLineupSingleScene : FigureLineupScene
 {
     public override string Name => "figures-single";

@@ -15,7 +15,7 @@ namespace Ropedrop.Platform.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class BatchPainter : IDisposable
 {
-    private readonly LitShader _shader = new(batch: true);
+    private readonly LitShader _shader = new(LitShader.Variant.Batch);
     private readonly Dictionary<MeshBatchLayout, Entry> _merged = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _parts = new Vector4[LitShader.BatchParts * LitShader.PartStride];
     private RMaterial _material;

@@ -7,7 +7,8 @@ namespace Ropedrop.Platform.Desktop.Rendering;
 /// <summary>
 /// Our surface shader: one directional light with a soft wrap, a sky/ground ambient blend, a faint highlight, and
 /// linear distance fog. Unlit materials skip the lighting but still fog. Raylib's default attribute and uniform
-/// names let <see cref="Raylib.DrawMesh"/> feed it. A second variant draws a batch's merged mesh in one call.
+/// names let <see cref="Raylib.DrawMesh"/> feed it. Two variants draw a batch's merged mesh, or many copies of one
+/// mesh (<see cref="Raylib.DrawMeshInstanced(Mesh, Material, System.Numerics.Matrix4x4[], int)"/>), in one call.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -115,6 +116,30 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The instanced variant: a per-instance placement attribute instead of one model matrix a draw. Its location is
+    /// fixed past raylib's own attributes, so a mesh drawn both ways never reads a stale instance buffer.
+    /// </summary>
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>Vectors of <c>parts</c> per part in the batch variant: three placement rows, three normal rows, the colour.</summary>
     public const int PartStride = 7;
 
@@ -131,10 +156,17 @@ internal sealed class LitShader : IDisposable
     private readonly int _lit;
     private float _litValue = -1f;
 
-    /// <param name="batch">The variant that draws a <see cref="Ropedrop.Platform.Rendering.MeshBatch"/>'s merged mesh.</param>
-    public LitShader(bool batch = false)
+    /// <summary>The plain shader, the one for a <see cref="Ropedrop.Platform.Rendering.MeshBatch"/>'s merged mesh, or the instanced one.</summary>
+    public enum Variant { Single, Batch, Instanced }
+
+    public LitShader(Variant variant = Variant.Single)
     {
-        Shader = batch ? Raylib.LoadShaderFromMemory(BatchVertexSource, BatchFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = variant switch
+        {
+            Variant.Batch => Raylib.LoadShaderFromMemory(BatchVertexSource, BatchFragmentSource),
+            Variant.Instanced => Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
+            _ => Raylib.LoadShaderFromMemory(VertexSource, FragmentSource),
+        };
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The surface shader did not compile; see the log above.");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -146,7 +178,12 @@ internal sealed class LitShader : IDisposable
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
         Parts = Raylib.GetShaderLocation(Shader, "parts");
+        // Raylib's instanced draw feeds the instance placements to the attribute at the model matrix's slot.
+        if (variant == Variant.Instanced)
+            SetLocation(ShaderLocationIndex.MatrixModel, Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"));
     }
+
+    private unsafe void SetLocation(ShaderLocationIndex index, int location) => Shader.Locs[(int)index] = location;
 
     /// <summary>Where the batch variant's part array is (−1 in the plain one).</summary>
     public int Parts { get; }

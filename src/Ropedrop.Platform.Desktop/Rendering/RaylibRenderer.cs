@@ -17,6 +17,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects = new();
     private readonly BatchPainter _batches = new();
+    private readonly InstancePainter _instances = new();
+    private readonly Action<MeshDraw> _drawSingle;
+    private readonly Func<EMaterial, Texture2D> _textureOf;
     private readonly Texture2D _white;
     private RMaterial _material;
     private long _frame;
@@ -27,6 +30,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _drawSingle = draw => DrawMesh(draw);
+        _textureOf = TextureOf;
     }
 
     /// <summary>How many meshes are on the GPU.</summary>
@@ -54,8 +59,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(camera.View.ToRaylib());
         _shader.SetFrame(frame, camera);
 
-        foreach (var draw in frame.Opaque)
-            DrawMesh(draw);
+        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
         DrawCalls += _batches.Paint(frame, camera, _drawPart ??= DrawPart);
 
         Rlgl.DrawRenderBatchActive();
@@ -106,8 +110,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _shader.SetLit(material.Lit);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = material.Color.ToRaylib();
-        map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        map->Texture = TextureOf(material);
     }
+
+    private Texture2D TextureOf(EMaterial material) => material.Texture is { } texture ? _textures.Get(texture) : _white;
 
     public void Dispose()
     {
@@ -115,6 +121,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _textures.Dispose();
         _effects.Dispose();
         _batches.Dispose();
+        _instances.Dispose();
         _shader.Dispose();
         // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
         Raylib.MemFree(_material.Maps);
