@@ -1,36 +1,47 @@
 using System.Text.Json.Nodes;
+using Ropedrop.Platform.Assets;
 
 namespace Ropedrop.App;
 
-/// <summary>A copy of the data files whose benchmark level has a crowd of a chosen size, so one level measures any crowd.</summary>
-internal static class BenchContent
+/// <summary>
+/// The game benchmark's content: a copy of the shipped content whose every crowd has <see cref="CrowdCount"/>
+/// enemies, so the measured frames carry the load the frame budget is set for rather than a tutorial's handful.
+/// </summary>
+public static class BenchContent
 {
-    /// <summary>Copies <paramref name="root"/> into <paramref name="into"/> and sets the crowd of level <paramref name="level"/> (tutorial first) to <paramref name="size"/>.</summary>
-    public static string WithCrowd(string root, int level, int size, string into)
+    public const int CrowdCount = 40;
+
+    /// <summary>Copies the shipped content under <paramref name="folder"/> and raises the crowds (to <paramref name="crowd"/> when given); returns the copy's root.</summary>
+    public static string Write(string folder, int crowd = CrowdCount)
     {
-        CopyFolder(root, into);
-        var levels = JsonNode.Parse(File.ReadAllText(Path.Combine(into, "Configs", "LevelsConfig.json")))!;
-        var names = levels["Tutorial"]!.AsArray().Concat(levels["Main"]!.AsArray()).Select(n => (string)n!).ToList();
-        if (level >= names.Count)
-            throw new InvalidOperationException($"The benchmark level {level} is not in LevelsConfig ({names.Count} levels).");
-        var file = Path.Combine(into, "Levels", names[level] + ".json");
-        var data = JsonNode.Parse(File.ReadAllText(file))!;
-        var crowd = data["Layout"]!["Objects"]!.AsArray().FirstOrDefault(o => (string?)o!["Template"] == "Crowd")
-            ?? throw new InvalidOperationException($"The benchmark level {names[level]} has no crowd.");
-        var overrides = crowd["Overrides"] as JsonObject ?? (JsonObject)(crowd["Overrides"] = new JsonObject());
-        overrides["Count"] = size;
-        File.WriteAllText(file, data.ToJsonString());
-        return into;
+        var root = Path.Combine(folder, "content");
+        Copy(Resources.DefaultRoot, root);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "Levels"), "*.json"))
+        {
+            if (JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject level)
+                continue;
+            var raised = false;
+            foreach (var placed in (level["Layout"]?["Objects"] as JsonArray ?? []).OfType<JsonObject>())
+            {
+                if ((string?)placed["Template"] != "Crowd")
+                    continue;
+                if (placed["Overrides"] is not JsonObject overrides)
+                    placed["Overrides"] = overrides = [];
+                overrides["Count"] = crowd;
+                raised = true;
+            }
+            if (raised)
+                File.WriteAllText(file, level.ToJsonString());
+        }
+        return root;
     }
 
-    private static void CopyFolder(string from, string to)
+    private static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        foreach (var file in Directory.EnumerateFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.EnumerateDirectories(from))
+            Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

@@ -19,9 +19,9 @@ public sealed class CommandLine
     /// <summary>Every window frame advances game time by one 60th of a second, whatever the wall clock says.</summary>
     public bool FixedStep { get; private set; }
     public bool Bench { get; private set; }
-    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases.</summary>
+    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases; "startup" times cold starts.</summary>
     public string? BenchTarget { get; private set; }
-    /// <summary>With --bench game: the crowd size of the benchmark level (its own when unset).</summary>
+    /// <summary>With --bench game: the crowd size of the benchmark's levels (40 when unset).</summary>
     public int? BenchCrowd { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
@@ -32,6 +32,9 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public bool Watch { get; private set; }
     public string? FrameStats { get; private set; }
+
+    /// <summary>Print when each start-up phase ended and stop once the first popup is on screen (what --bench startup runs).</summary>
+    public bool StartupPhases { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -59,9 +62,15 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
-          --bench game [N]   play a fixed runner level in the window with the bot and print p50/p95/p99 of each
-                             frame phase beside raw Raylib drawing the same meshes; N sets its crowd size,
-                             --level another level, --scene a scene instead (crowd-40, crowd-200: figures)
+          --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
+                             print p50/p95/p99 of each frame phase and the mesh draw calls beside raw Raylib
+                             drawing the same meshes; --level another level, --scene a scene instead
+                             (crowd-40, crowd-200: crowd figures running in place)
+          --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
+                             a first start and as a returning player, and print how long each start-up phase
+                             took up to the first popup on screen
+          --startup-phases   print the moment each start-up phase ended and stop once the first popup is on
+                             screen
           --help             print this text
         """;
 
@@ -80,12 +89,11 @@ public sealed class CommandLine
                 case "--fixed-step": line.FixedStep = true; break;
                 case "--bench":
                     line.Bench = true;
-                    if (i + 1 < args.Count && args[i + 1] == "game")
-                    {
+                    if (i + 1 < args.Count && args[i + 1] is "game" or "startup")
                         line.BenchTarget = args[++i];
-                        if (i + 1 < args.Count && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
-                            line.BenchCrowd = ReadInt(args, ref i, "--bench game", min: 1);
-                    }
+                    if (line.BenchTarget == "game" && i + 1 < args.Count
+                        && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+                        line.BenchCrowd = ReadInt(args, ref i, "--bench game", min: 1);
                     break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;
@@ -102,6 +110,7 @@ public sealed class CommandLine
                 case "--replay": line.Replay = ReadText(args, ref i, arg); break;
                 case "--watch": line.Watch = true; break;
                 case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
+                case "--startup-phases": line.StartupPhases = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }

@@ -3,6 +3,7 @@ using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
+using Ropedrop.Runner;
 using Ropedrop.Sound;
 using Ropedrop.UI;
 
@@ -59,6 +60,17 @@ public abstract class GameWorldTest : GameTest
         // The popup animates out before its close starts the run.
         Assert.True(RunUntil(() => GameLogic.Instance?.States.IsStarted == true, 120), "closing the start popup never started the run");
         Heard.Clear();
+    }
+
+    /// <summary>
+    /// Takes the level's walls away, so a runner that never steers reaches the finish, for tests of what a win
+    /// does rather than how it is played: every shipped level with a wall is lost by a runner that keeps straight.
+    /// </summary>
+    protected void RemoveWalls()
+    {
+        foreach (var wall in Engine.FindObjectsOfType<StandardCollectabelElementLogic>().Where(l => l.data.Contains(RunnerElements.WallHit)).ToList())
+            Engine.Destroy(wall.SceneObject);
+        RunFrames(1);
     }
 
     public override void Dispose()

@@ -32,11 +32,12 @@ public sealed class DesktopHost : IGameHost
         _thread = Environment.CurrentManagedThreadId;
 
         NativeLogs.Install();
-        // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.3 s to opening the
+        // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.1 s to opening the
         // window, while the game's rounded, flat-coloured shapes against soft fog show little stair-stepping.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         _windowOpen = true;
+        StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -108,17 +109,27 @@ public sealed class DesktopHost : IGameHost
 
             if (_steadyClock is not null)
                 _steadyClock.Advance(_options.FrameSeconds!.Value);
+            var cpuStart = stats is not null ? ThreadCpuClock.Milliseconds() : 0;
             Engine.Frame();
+            var engineCpu = stats is not null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             frames++;
+            if (frames == 1)
+                StartupTimeline.Mark("first update");
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, _renderer.DrawCalls);
+            if (frames == 1)
+                StartupTimeline.Mark("first draw");
+            if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
+                Application.Quit();
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls);
         }
         RunExitHooks();
         return frames;
     }
 
     private double _uiMs;
+    private double _uiCpuMs;
+    private int _drawnFrames;
     private double _drawMs;
 
     private void DrawFrame(string? screenshot)
@@ -128,6 +139,10 @@ public sealed class DesktopHost : IGameHost
         var frame = _world.Frame;
         _renderer.Draw(frame);
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        var firstDraw = _drawnFrames++ == 0;
+        if (firstDraw)
+            StartupTimeline.Mark("first draw: 3d scene");
+        var uiCpuStart = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() : 0;
         foreach (var paint in OverlayPainters)
         {
             try
@@ -144,6 +159,9 @@ public sealed class DesktopHost : IGameHost
         if (screenshot is not null)
             ScreenshotWriter.Save(screenshot);
         var painted = System.Diagnostics.Stopwatch.GetTimestamp();
+        _uiCpuMs = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() - uiCpuStart : 0;
+        if (firstDraw)
+            StartupTimeline.Mark("first draw: ui");
         Raylib.EndDrawing();
         _uiMs = FrameTimings.Milliseconds(drawn, painted);
         _drawMs = FrameTimings.Milliseconds(start, drawn) + FrameTimings.Milliseconds(painted, System.Diagnostics.Stopwatch.GetTimestamp());

@@ -110,12 +110,16 @@ public sealed partial class Engine
     /// <summary>Adds every match in the loaded scenes to <paramref name="results"/>, in the same order as the list-returning form.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes())
-        {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-                roots[i].GetComponentsInChildren(results, includeInactive);
-        }
+        // The two scenes by name, in the order LoadedScenes gives them: that iterator was garbage at every search.
+        AddFrom(Scenes.Active, results, includeInactive);
+        AddFrom(Scenes.Persistent, results, includeInactive);
+    }
+
+    private static void AddFrom<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
     public SceneObject? FindWithTag(string tag)
@@ -227,23 +231,41 @@ public sealed partial class Engine
 
     private void RunEndOfFrameDestroys()
     {
+        // The queues are moved to kept lists rather than copied to new arrays: something is destroyed in most frames of play.
         if (_destroyComponentsAtEnd.Count > 0)
         {
-            var components = _destroyComponentsAtEnd.ToArray();
+            _componentsBeingDestroyed.AddRange(_destroyComponentsAtEnd);
             _destroyComponentsAtEnd.Clear();
-            foreach (var c in components)
-                Lifecycle.DestroyComponentImmediate(c);
+            try
+            {
+                foreach (var c in _componentsBeingDestroyed)
+                    Lifecycle.DestroyComponentImmediate(c);
+            }
+            finally
+            {
+                _componentsBeingDestroyed.Clear();
+            }
         }
         // Teardown may queue more destroys; finish them in this frame.
         for (var pass = 0; pass < 8 && _destroyAtEnd.Count > 0; pass++)
         {
-            var targets = _destroyAtEnd.ToArray();
+            _objectsBeingDestroyed.AddRange(_destroyAtEnd);
             _destroyAtEnd.Clear();
-            foreach (var t in targets)
+            try
             {
-                t.DestroyPending = false;
-                Lifecycle.DestroyImmediate(t);
+                foreach (var t in _objectsBeingDestroyed)
+                {
+                    t.DestroyPending = false;
+                    Lifecycle.DestroyImmediate(t);
+                }
+            }
+            finally
+            {
+                _objectsBeingDestroyed.Clear();
             }
         }
     }
+
+    private readonly List<SceneObject> _objectsBeingDestroyed = [];
+    private readonly List<Component> _componentsBeingDestroyed = [];
 }

@@ -20,4 +20,7 @@ public sealed record HostOptions
 
     /// <summary>When set, the window host writes one line of phase timings per frame to this file.</summary>
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>The window host stops after presenting the first frame that shows a popup (the start-up benchmark).</summary>
+    public bool StopAtFirstPopup { get; init; }
 }

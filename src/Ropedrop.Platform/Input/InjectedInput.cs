@@ -9,9 +9,22 @@ namespace Ropedrop.Platform.Input;
 /// </summary>
 public sealed class InjectedInput : IInputSource
 {
-    private readonly Queue<Action<InputSnapshot>> _pending = new();
-    private readonly Queue<bool> _pointerChanges = new();
+    // Changes are plain values, not callbacks: a bot moves the pointer every few frames, and a closure per move
+    // was garbage in every frame of steady play.
+    private readonly Queue<Change> _pending = new();
     private bool _held;
+
+    private enum ChangeKind : byte
+    {
+        ScreenSize,
+        PointerPosition,
+        Pointer,
+        KeyDown,
+        KeyUp,
+        Focus,
+    }
+
+    private readonly record struct Change(ChangeKind Kind, Vector2 Position = default, int Width = 0, int Height = 0, Key Key = default, bool Flag = false);
 
     public int ScreenWidth { get; private set; } = 540;
 
@@ -23,11 +36,7 @@ public sealed class InjectedInput : IInputSource
     {
         ScreenWidth = width;
         ScreenHeight = height;
-        _pending.Enqueue(s =>
-        {
-            s.ScreenWidth = width;
-            s.ScreenHeight = height;
-        });
+        _pending.Enqueue(new Change(ChangeKind.ScreenSize, Width: width, Height: height));
     }
 
     /// <summary>Moves the pointer to a pixel position (origin bottom-left) and presses it.</summary>
@@ -40,7 +49,7 @@ public sealed class InjectedInput : IInputSource
     public void MovePointer(Vector2 position)
     {
         PointerPosition = position;
-        _pending.Enqueue(s => s.PointerPosition = position);
+        _pending.Enqueue(new Change(ChangeKind.PointerPosition, Position: position));
     }
 
     public void PointerUp()
@@ -61,11 +70,11 @@ public sealed class InjectedInput : IInputSource
         PointerUp();
     }
 
-    public void KeyDown(Key key) => _pending.Enqueue(s => s.HeldKeys.Add(key));
+    public void KeyDown(Key key) => _pending.Enqueue(new Change(ChangeKind.KeyDown, Key: key));
 
-    public void KeyUp(Key key) => _pending.Enqueue(s => s.HeldKeys.Remove(key));
+    public void KeyUp(Key key) => _pending.Enqueue(new Change(ChangeKind.KeyUp, Key: key));
 
-    public void SetFocus(bool focused) => _pending.Enqueue(s => s.WindowFocused = focused);
+    public void SetFocus(bool focused) => _pending.Enqueue(new Change(ChangeKind.Focus, Flag: focused));
 
     public bool IsPointerHeld => _held;
 
@@ -78,28 +87,49 @@ public sealed class InjectedInput : IInputSource
         while (_pending.Count > 0)
         {
             var change = _pending.Peek();
-            if (ReferenceEquals(change, _pointerMarker))
+            if (change.Kind == ChangeKind.Pointer)
             {
+                // One press or release a frame, so a quick tap is seen down in one frame and up in the next.
                 if (pointerChangedThisFrame)
                     break;
                 pointerChangedThisFrame = true;
-                _pending.Dequeue();
-                snapshot.PointerHeld = _pointerChanges.Dequeue();
-                continue;
             }
             _pending.Dequeue();
-            change(snapshot);
+            Apply(change, snapshot);
         }
         snapshot.ScreenWidth = ScreenWidth;
         snapshot.ScreenHeight = ScreenHeight;
     }
 
-    private static readonly Action<InputSnapshot> _pointerMarker = _ => { };
+    private static void Apply(Change change, InputSnapshot snapshot)
+    {
+        switch (change.Kind)
+        {
+            case ChangeKind.ScreenSize:
+                snapshot.ScreenWidth = change.Width;
+                snapshot.ScreenHeight = change.Height;
+                break;
+            case ChangeKind.PointerPosition:
+                snapshot.PointerPosition = change.Position;
+                break;
+            case ChangeKind.Pointer:
+                snapshot.PointerHeld = change.Flag;
+                break;
+            case ChangeKind.KeyDown:
+                snapshot.HeldKeys.Add(change.Key);
+                break;
+            case ChangeKind.KeyUp:
+                snapshot.HeldKeys.Remove(change.Key);
+                break;
+            case ChangeKind.Focus:
+                snapshot.WindowFocused = change.Flag;
+                break;
+        }
+    }
 
     private void EnqueuePointer(bool held)
     {
         _held = held;
-        _pointerChanges.Enqueue(held);
-        _pending.Enqueue(_pointerMarker);
+        _pending.Enqueue(new Change(ChangeKind.Pointer, Flag: held));
     }
 }

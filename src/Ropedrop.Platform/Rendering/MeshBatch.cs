@@ -20,6 +20,9 @@ public sealed class MeshBatch : Behaviour
 
     internal MeshBatchLayout? Layout => _layout;
 
+    /// <summary>The parts as an array, so the frame's collection walks them without an enumerator.</summary>
+    internal MeshRenderer[] PartArray => _parts ?? [];
+
     protected override void OnEnabled()
     {
         var world = RenderWorld.For(Engine!);

@@ -56,7 +56,7 @@ public sealed partial class RenderWorld
                 continue;
             var first = Frame.BatchParts.Count;
             var shown = 0;
-            foreach (var part in batch.Parts)
+            foreach (var part in batch.PartArray)
             {
                 if (Component.IsAlive(part) && part.IsActiveAndEnabled && part.Batch == batch && part.Mesh is { } mesh
                     && part.Material is { } material && material.Alpha > 0f && camera.DrawsLayer(part.SceneObject.Layer)
@@ -105,18 +105,23 @@ public sealed partial class RenderWorld
                 Frame.Particles.Add(new BillboardDraw(system.WorldPosition(p), size, color));
             }
         }
-        // A comparer kept for the run, told the eye each frame: a lambda over the eye would allocate every frame.
+        // A comparison kept for the run, told the eye each frame: a lambda over the eye would allocate every frame,
+        // and so would sorting by an IComparer, which the list turns into a new delegate at every sort.
         _farthestParticleFirst.Eye = view.Position;
-        Frame.Particles.Sort(_farthestParticleFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Frame.Particles).Sort(_farthestParticleFirst.Comparison);
     }
 
     private readonly FarthestParticleFirst _farthestParticleFirst = new();
 
-    private sealed class FarthestParticleFirst : IComparer<BillboardDraw>
+    private sealed class FarthestParticleFirst
     {
         public Vector3 Eye;
 
-        public int Compare(BillboardDraw a, BillboardDraw b) =>
+        public FarthestParticleFirst() => Comparison = Compare;
+
+        public Comparison<BillboardDraw> Comparison { get; }
+
+        private int Compare(BillboardDraw a, BillboardDraw b) =>
             Vector3.DistanceSquared(b.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Position, Eye));
     }
 

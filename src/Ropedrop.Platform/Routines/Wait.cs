@@ -33,6 +33,22 @@ public static class Wait
     public static WaitInstruction Frames(int count) => new WaitFrames(count);
 }
 
+/// <summary>
+/// A wait of scaled game time that a looping routine keeps and yields again each time round, setting
+/// <see cref="Seconds"/> before each yield: the same as yielding <see cref="Wait.Seconds"/> anew, without the garbage.
+/// Yield it from one routine at a time.
+/// </summary>
+public sealed class RepeatedSecondsWait : WaitInstruction
+{
+    private double _until;
+
+    public float Seconds { get; set; }
+
+    internal override void Begin(Time time) => _until = time.GameTimeAsDouble + Seconds;
+
+    internal override bool IsDone(Time time) => time.GameTimeAsDouble >= _until;
+}
+
 internal sealed class WaitSeconds(float seconds) : WaitInstruction
 {
     private double _until;

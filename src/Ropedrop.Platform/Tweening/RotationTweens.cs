@@ -27,6 +27,16 @@ internal sealed class ShortestRotationTween : Tween
         _lookAt = lookAt;
     }
 
+    /// <summary>Whether this tween turns <paramref name="of"/> to a fixed orientation in that space, so it can be reused for it.</summary>
+    internal bool TurnsTo(Transform of, bool local) => ReferenceEquals(_transform, of) && _local == local && _lookAt is null;
+
+    /// <summary>Plays this finished tween again toward a new orientation (see <see cref="Tween.ResetForReuse"/>).</summary>
+    internal void Reuse(Quaternion end, float duration)
+    {
+        ResetForReuse(duration);
+        _end = end;
+    }
+
     protected override void Capture(bool relative)
     {
         _start = _local ? _transform.LocalRotation : _transform.Rotation;

@@ -40,6 +40,9 @@ internal static class TransformVectors
 internal sealed class TransformVectorTween(Transform transform, TransformVector property, Vector3 end, float duration)
     : ValueTween<Vector3, Vector3Math>(transform, end, duration)
 {
+    /// <summary>Whether this tween drives <paramref name="which"/> of <paramref name="of"/>, so it can be reused for it.</summary>
+    internal bool Drives(Transform of, TransformVector which) => ReferenceEquals(transform, of) && property == which;
+
     protected override Vector3 Read() => TransformVectors.Read(transform, property);
 
     protected override void Write(Vector3 value) => TransformVectors.Write(transform, property, value);

@@ -37,7 +37,7 @@ public abstract partial class Tween
     public object Target { get; }
 
     /// <summary>Seconds one loop lasts.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played in the current loop.</summary>
     public float Elapsed { get; private set; }
@@ -197,6 +197,41 @@ public abstract partial class Tween
         }
         Apply(Easing.Evaluate(Ease, LoopProgress(Elapsed / Duration)));
         _onUpdate?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes a finished or killed tween as good as new for <see cref="TweenReuse"/>: no callbacks, delay, loops or
+    /// pause, the default ease and frame update, and its start still to be read at its first update.
+    /// </summary>
+    internal void ResetForReuse(float duration)
+    {
+        _onComplete = null;
+        _onUpdate = null;
+        _delayLeft = 0f;
+        _loops = 1;
+        _state = State.Active;
+        _started = false;
+        Duration = duration;
+        Elapsed = 0f;
+        CompletedLoops = 0;
+        Ease = DefaultEase;
+        Delay = 0f;
+        LoopType = LoopType.Restart;
+        UpdateMode = TweenUpdate.Frame;
+        Unscaled = false;
+        IsRelative = false;
+        IsPaused = false;
+    }
+
+    /// <summary>Takes a tween made new by <see cref="ResetForReuse"/> back into its module, as <see cref="Register"/> takes a new one.</summary>
+    internal static Tween Reregister(Tween tween)
+    {
+        if (TargetIsDestroyed(tween.Target))
+        {
+            tween.Kill();
+            return tween;
+        }
+        return TweenModule.For(tween.Target).Readd(tween);
     }
 
     internal static bool TargetIsDestroyed(object target) => target switch

@@ -37,6 +37,29 @@ public sealed class TweenModule : EngineModule
         return tween;
     }
 
+    /// <summary>
+    /// Takes back a reused tween as if it were new: behind every tween held, first updated in the next pass of its
+    /// kind. Its old place, if not yet swept, gets a dead stand-in, so a pass walking the list by index loses no neighbour.
+    /// </summary>
+    internal Tween Readd(Tween tween)
+    {
+        var at = _tweens.LastIndexOf(tween);
+        if (at >= 0)
+            _tweens[at] = Vacated;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    // Killed once and never advanced; swept out like any finished tween. Shared: nothing ever changes it.
+    private static readonly Tween Vacated = MakeVacated();
+
+    private static Tween MakeVacated()
+    {
+        var tween = new DelegateTween<float, FloatMath>(new object(), static () => 0f, static _ => { }, 0f, 0f);
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary>Kills every active tween on <paramref name="target"/> (for a scene object, also those on its components); returns how many.</summary>
     public int KillAll(object target, bool complete = false)
     {

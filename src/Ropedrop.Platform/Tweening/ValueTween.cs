@@ -15,6 +15,14 @@ internal abstract class ValueTween<T, TMath> : Tween where TMath : IValueMath<T>
 
     protected T ValueAt(float eased) => TMath.Lerp(Start, End, eased);
 
+    /// <summary>Plays this finished tween again toward a new end (see <see cref="Tween.ResetForReuse"/>).</summary>
+    internal void Reuse(T end, float duration)
+    {
+        ResetForReuse(duration);
+        Start = default!;
+        End = end;
+    }
+
     protected override void Capture(bool relative)
     {
         Start = Read();

@@ -18,8 +18,10 @@ internal static class CombatMath
     {
         Damageable? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var body in bodies)
+        // Indexed: foreach over the read-only list boxes an enumerator, and every aiming body asks every frame.
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (accept is not null && !accept(body))
                 continue;
             var distance = Vector3.DistanceSquared(body.Transform.Position, point);

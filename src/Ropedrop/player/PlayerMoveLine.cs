@@ -59,7 +59,10 @@ public sealed class PlayerMoveLine : Behaviour, IMoveLogicInit
         DoMove(index);
     }
 
-    public void DoMove(int index)
+    /// <summary>Walks from sampled point <paramref name="index"/> on, one leg per point.</summary>
+    public void DoMove(int index) => MoveLeg(new PathWalk(this), index);
+
+    private void MoveLeg(PathWalk walk, int index)
     {
         var points = formatedPoints;
         if (index >= points.Count)
@@ -68,7 +71,19 @@ public sealed class PlayerMoveLine : Behaviour, IMoveLogicInit
             EventManager.Invoke(MainEnumEvent.Fail);
             return;
         }
-        Transform.MoveTo(points[index], SpeedPerSegment).SetEase(Ease.Linear).OnComplete(() => DoMove(index + 1));
+        walk.Index = index + 1;
+        walk.Move = Transform.MoveTo(points[index], SpeedPerSegment, walk.Move).SetEase(Ease.Linear).OnComplete(walk.Next);
+    }
+
+    /// <summary>One walk along the points: it plays its one tween and callback again at every point rather than making new ones.</summary>
+    private sealed class PathWalk
+    {
+        public PathWalk(PlayerMoveLine owner) => Next = () => owner.MoveLeg(this, Index);
+
+        public int Index;
+        public Tween? Move;
+
+        public Action Next { get; }
     }
 
     public void Stop() => Transform.KillTweens();

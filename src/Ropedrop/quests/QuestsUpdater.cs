@@ -53,9 +53,11 @@ public sealed class QuestsUpdater : Behaviour
     private IEnumerator UpdateLoop()
     {
         var last = 0f;
+        var wait = new RepeatedSecondsWait();
         while (true)
         {
-            yield return Wait.Seconds(ObjectConfig.Require<QuestsConfig>().UpdateQuestsTime);
+            wait.Seconds = ObjectConfig.Require<QuestsConfig>().UpdateQuestsTime;
+            yield return wait;
             var now = Engine!.Time.GameTime;
             Step(now - last);
             last = now;

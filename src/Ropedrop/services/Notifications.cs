@@ -52,6 +52,8 @@ public sealed class StoredNotifications(params INotificationSink[] sinks) : INot
     public const string PendingKey = "Notifications.Pending";
 
     private readonly List<NotificationChannel> _channels = [];
+    private string? _checkedRaw;
+    private DateTime _earliest;
 
     public IReadOnlyList<NotificationChannel> Channels => _channels;
 
@@ -68,7 +70,31 @@ public sealed class StoredNotifications(params INotificationSink[] sinks) : INot
         Store(pending);
     }
 
+    /// <summary>
+    /// Checked every second while the game runs, so a check with nothing due reads nothing new: the stored text
+    /// is parsed again only when it changed, and its earliest time is kept.
+    /// </summary>
     public void ShowDue(DateTime now)
+    {
+        var raw = SaveSystem.Load(PendingKey, "");
+        if (string.IsNullOrEmpty(raw))
+            return;
+        if (!string.Equals(raw, _checkedRaw, StringComparison.Ordinal))
+        {
+            _earliest = DateTime.MaxValue;
+            foreach (var n in Load())
+            {
+                if (n.FireAt < _earliest)
+                    _earliest = n.FireAt;
+            }
+            _checkedRaw = raw;
+        }
+        if (_earliest <= now)
+            ShowDueNow(now);
+    }
+
+    // Apart from the check above: the filter's closure over now would otherwise be made at every check.
+    private void ShowDueNow(DateTime now)
     {
         var pending = Load();
         var due = pending.Where(n => n.FireAt <= now).OrderBy(n => n.FireAt).ToList();

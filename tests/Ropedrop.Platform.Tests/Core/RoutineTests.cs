@@ -144,6 +144,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void AKeptSecondsWait_YieldedEachTimeRound_WaitsTheSecondsSetBeforeEachYield_LikeANewWait()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var kept = new List<int>();
+        var fresh = new List<int>();
+        float[] gaps = [0.5f, 0.25f, 1f, 0f, 0.5f];
+
+        IEnumerator Loop(List<int> frames, bool keep)
+        {
+            var wait = new RepeatedSecondsWait();
+            foreach (var gap in gaps)
+            {
+                wait.Seconds = gap;
+                yield return keep ? wait : Wait.Seconds(gap);
+                frames.Add(host.Engine.Time.FrameCount);
+            }
+        }
+
+        b.StartRoutine(Loop(kept, keep: true));
+        b.StartRoutine(Loop(fresh, keep: false));
+        host.RunFrames(200);
+
+        Assert.Equal(gaps.Length, kept.Count);
+        Assert.Equal(fresh, kept);
+    }
+
+    [Fact]
     public void WaitUntil_NestedIterators_AndStopOne()
     {
         var (host, b) = Make();

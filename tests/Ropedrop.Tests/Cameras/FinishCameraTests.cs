@@ -12,6 +12,7 @@ public sealed class FinishCameraTests : RunnerWorldTest
     {
         LoadLevel(0);
         RemoveCrowd();
+        RemoveWalls();
         BeginRun();
 
         Assert.True(RunUntil(() => Outcomes.Count > 0, 60 * 30));

@@ -71,13 +71,13 @@ public sealed class ContentCheckTests : GameTest
         { "Configs/GameConfg", "", "{}", "Configs/GameConfg", "is no configuration the game reads" },
         { "Currencies/Coins", "\"StartCount\": 0", "\"StartCount\": -10", "Currencies/Coins", "StartCount is -10;" },
         { "Currencies/Coins", "", Delete, "Currencies/Coins", "is missing; the game reads its Coins from it" },
-        { "Levels/Runner1", "\"Repeat\": 10", "\"Repeat\": 2147483647", "Levels/Runner1", "Layout.Objects[0] repeats the template \"Road\" 2147483647 times; Repeat is from 1 to 1000 (line 8, position 7)" },
-        { "Levels/Runner1", "\"Repeat\": [34]", "\"Repeat\": 1000", "Levels/Runner1", "Layout.Objects place 6017 copies in all; a level holds at most 5000" },
+        { "Levels/Runner1", "\"Repeat\": 18", "\"Repeat\": 2147483647", "Levels/Runner1", "Layout.Objects[0] repeats the template \"Road\" 2147483647 times; Repeat is from 1 to 1000 (line 8, position 7)" },
+        { "Levels/Runner1", "\"Repeat\": [34]", "\"Repeat\": 1000", "Levels/Runner1", "Layout.Objects place 12030 copies in all; a level holds at most 5000" },
         { "Levels/Runner1", "\"Repeat\": 4", "\"Repeat\": 0", "Levels/Runner1", "repeats the template \"Coin\" 0 times" },
         { "Levels/Runner1", "\"Count\": 8", "\"Count\": 201", "Levels/Runner1", "Layout.Objects[1].Overrides.Count is 201; it must be a whole number from 1 to 200 (line 9, position 82)" },
         { "Levels/Runner1", "\"Count\": 8", "\"Count\": 0", "Levels/Runner1", "Layout.Objects[1].Overrides.Count is 0;" },
-        { "Levels/Runner1", "\"SpeedShare\": 0.9", "\"SpeedShare\": \"NaN\"", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is NaN;" },
-        { "Levels/Runner1", "\"SpeedShare\": 0.9", "\"SpeedShare\": -1", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is -1;" },
+        { "Levels/Runner1", "\"SpeedShare\": 0.92", "\"SpeedShare\": \"NaN\"", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is NaN;" },
+        { "Levels/Runner1", "\"SpeedShare\": 0.92", "\"SpeedShare\": -1", "Levels/Runner1", "Layout.Objects[1].Overrides.SpeedShare is -1;" },
         { "Levels/Runner1", "\"X\": 1.1", "\"X\": \"NaN\"", "Levels/Runner1", "Layout.Objects[3].Position is (NaN, 0, 20)" },
         { "Levels/Runner1", "\"Objects\": \\[.*?\n    \\]", "\"Objects\": []", "Levels/Runner1", "Layout.Objects has no entries; it needs at least 1 (line 7, position 5)" },
         { "Levels/Runner1", "\"Layout\": \\{.*?\n  \\},", "", "Levels/Runner1", "missing required properties including: 'Layout'" },
@@ -85,13 +85,13 @@ public sealed class ContentCheckTests : GameTest
         { "Levels/Runner1", "\"levelType\": \"runner\"", "\"levelType\": 7", "Levels/Runner1", "Layout.levelType is 7, which is none of runner, shooter" },
         { "Levels/Runner1", "\"Spikes\"", "\"Spikez\"", "Levels/Runner1", "Layout.Objects[3] places the template \"Spikez\", which does not exist" },
         { "Levels/Runner1", "\"Template\": \"Spikes\"", "\"Template\": null", "Levels/Runner1", "Layout.Objects[3] names no template" },
-        { "Levels/Runner1", "\"SpeedShare\": 0.9", "\"SpeedShare\": 0.9, \"Value\": 5", "Levels/Runner1", "Layout.Objects[1] overrides Value of the template \"Crowd\", which takes Count, SpeedShare, Path" },
+        { "Levels/Runner1", "\"SpeedShare\": 0.92", "\"SpeedShare\": 0.92, \"Value\": 5", "Levels/Runner1", "Layout.Objects[1] overrides Value of the template \"Crowd\", which takes Count, SpeedShare, Path" },
         { "Levels/Runner1", "\"Template\": \"Crowd\", (\"Position\": \\{[^}]*\\}), \"Overrides\": \\{[^}]*\\}", "\"Template\": \"Coin\", $1", "Levels/Runner1", "Layout.Objects place 0 of the template \"Crowd\"; a level needs exactly one" },
         { "Levels/Runner1", "\"AdditionsData\": \\[\\]", "\"AdditionsData\": [{ \"ExtensionData\": { \"$type\": \"Fog\", \"StartDistance\": 50, \"EndDistance\": 10 } }]", "Levels/Runner1", "AdditionsData[0].ExtensionData.EndDistance is 10, nearer than StartDistance (50)" },
         { "Levels/Runner1", "\"AdditionsData\": \\[\\]", "\"AdditionsData\": [{ \"ExtensionData\": { \"$type\": \"Background\", \"TemplateName\": \"Nowhere\" } }]", "Levels/Runner1", "AdditionsData[0].ExtensionData.TemplateName is \"Nowhere\", which is no template" },
         { "Levels/Runner1", "TemplateLevelData", new string('T', 1_000_000), "Levels/Runner1", "'" + new string('T', ContentException.EchoLimit) + "…'" },
         { "Levels/Shooter1", "\"Shooter_PlayerSpeed\": 0.18", "\"Shooter_PlayerSpeed\": 0", "Levels/Shooter1", "Layout.Shooter_PlayerSpeed is 0; it must be a number above 0 and at most 10 (line 5" },
-        { "Levels/LegacyTrack1", "\"Distance\": 80", "\"Distance\": 1e9", "Levels/LegacyTrack1", "Layout.Objects[0].Overrides.Distance is 1E+09; it must be a number above 0 and at most 2000" },
+        { "Levels/LegacyTrack1", "\"Distance\": 140", "\"Distance\": 1e9", "Levels/LegacyTrack1", "Layout.Objects[0].Overrides.Distance is 1E+09; it must be a number above 0 and at most 2000" },
         { "Levels/LegacyTrack1", "\"Seconds\": 1.2", "\"Seconds\": -1", "Levels/LegacyTrack1", "Layout.Objects[8].Overrides.Seconds is -1;" },
         { "Levels/Unlisted", "", "{ \"$type\": \"TemplateLevelData\", \"Layout\": { \"Objects\": [] } }", "Levels/Unlisted", "Layout.Objects has no entries" },
     };
@@ -170,7 +170,7 @@ public sealed class ContentCheckTests : GameTest
     [Fact]
     public void TheGameStopsWithExitCode3NamingTheBrokenLevel()
     {
-        Break("Levels/Runner3", "\"Repeat\": 11", "\"Repeat\": 2147483647");
+        Break("Levels/Runner3", "\"Repeat\": 19", "\"Repeat\": 2147483647");
 
         var (code, output) = AppUnderXvfb.RunWithoutDisplay("--headless", "--autoplay", "--levels", "1", "--data-dir", DataDir(), "--content", _root);
 

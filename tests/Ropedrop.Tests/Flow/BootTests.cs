@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
@@ -84,15 +86,19 @@ public sealed class BootTests : GameWorldTest
         EventManager.Add(GameStatesEM.OnWin, () => picked = Player.Instance!.bag!.CollectedCoins);
         LoadLoader();
 
-        Assert.True(RunUntil(() => LevelManager.LevelIndex == 1 && GameLogic.Instance?.States.IsStarted == true, 1200));
+        // The loader, the popups and a whole first level, which runs for more than twenty seconds.
+        Assert.True(RunUntil(() => LevelManager.LevelIndex == 1 && GameLogic.Instance?.States.IsStarted == true, 60 * 60));
 
         Assert.Equal(1, SaveSystem.Load(MainLoader.LicenseAcceptKey, 0));
         Assert.Equal("1", SaveSystem.Load(PlayerStats.WinsCountKey, ""));
         Assert.Equal("2", SaveSystem.Load(GlobalParameters.DoubleLevelNumberKey, ""));
         Assert.Equal(1, SaveSystem.Load(LevelManager.RealLevelIndexKey, 0));
         Assert.True(picked > 0, "the first level is won without picking up a coin");
-        Assert.Equal(picked, SaveSystem.Load("Currency.Coins", 0));
+        // After the win the bot spends at the shop or on outfits when it can pay, and prints each purchase.
+        var spent = lines.Skip(1).Select(l => Regex.Match(l, @"^(shop|skin): .+ for (\d+)$")).Sum(m => int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(picked - spent, SaveSystem.Load("Currency.Coins", 0));
         Assert.Contains("sound Win", Heard);
-        Assert.Matches(@"^level 0 Tutorial1: win in \d+\.\d\d s, money \d+$", lines.Single());
+        Assert.Matches(@"^level 0 Tutorial1: win in \d+\.\d\d s, money \d+$", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.Matches(@"^(shop|skin): .+ for \d+$", l));
     }
 }

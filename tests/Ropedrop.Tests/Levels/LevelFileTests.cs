@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropedrop.Content;
+using Ropedrop.Core.Boot;
 using Ropedrop.Core.Config;
 using Ropedrop.Core.Levels;
 using Ropedrop.Platform.Assets;
@@ -32,6 +33,20 @@ public sealed class LevelFileTests : GameTest
             .ToList();
         Assert.Empty(problems);
         Assert.All(config.Tutorial.Concat(config.Main).Cast<TemplateLevelData>(), l => Assert.NotNull(l.Template.tolpaMover));
+    }
+
+    /// <summary>A crowd whose path ends before the finish stops there and is left behind for the rest of the run.</summary>
+    [Fact]
+    public void EveryRunnerLevelsCrowdRunsOnPastTheFinish()
+    {
+        var shortPaths = LevelManager.Config.Tutorial.Concat(LevelManager.Config.Main).Cast<TemplateLevelData>()
+            .Where(l => l.Layout.levelType == LevelType_one.runner && l.Layout.Objects.All(o => o.Template != "LegacyTrack"))
+            .Select(l => (l.Name, End: l.Template.tolpaMover!.points[^1].Position.Z, Finish: l.Layout.EndPoint.Z))
+            .Where(l => l.End < l.Finish)
+            .Select(l => $"{l.Name}: the crowd's path ends at z {l.End}, before the finish at {l.Finish}")
+            .ToList();
+
+        Assert.Empty(shortPaths);
     }
 
     [Fact]

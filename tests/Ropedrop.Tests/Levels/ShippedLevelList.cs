@@ -18,12 +18,13 @@ internal static class ShippedLevelList
 
     public static IReadOnlyList<(int Index, string Name, Kind Kind)> All { get; } = Read();
 
-    public static TheoryData<int, string> Of(Kind kind)
+    /// <summary>The levels of the given kinds, in play order.</summary>
+    public static TheoryData<int, string> Of(params Kind[] kinds)
     {
         var data = new TheoryData<int, string>();
         foreach (var (index, name, k) in All)
         {
-            if (k == kind)
+            if (kinds.Contains(k))
                 data.Add(index, name);
         }
         return data;

@@ -22,16 +22,7 @@ public abstract class ShippedLevelPlayTest : RunnerWorldTest
 
     public static TheoryData<int, string> ShooterLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
 
-    public static TheoryData<int, string> OtherLevels
-    {
-        get
-        {
-            var data = ShippedLevelList.Of(ShippedLevelList.Kind.Shooter);
-            foreach (var row in ShippedLevelList.Of(ShippedLevelList.Kind.Legacy))
-                data.Add((int)row[0], (string)row[1]);
-            return data;
-        }
-    }
+    public static TheoryData<int, string> OtherLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Shooter, ShippedLevelList.Kind.Legacy);
 
     /// <summary>Plays the level of <paramref name="index"/> once with the bot and returns its result line.</summary>
     private protected string Play(int index, bool plays)
@@ -73,18 +64,48 @@ public sealed class ShippedShooterAndLegacyLevelsFinishedByTheBotTests : Shipped
     }
 }
 
-/// <summary>A runner that never steers loses the levels with walls. A class of its own, so its levels play beside the other groups.</summary>
+/// <summary>
+/// A runner that never steers loses every level where something can end its run: a wall, or the crowd, which only
+/// catches up after traps and towers have slowed the runner down. A level a player wins without touching the screen
+/// is no level at all. A class of its own, so its levels play beside the other groups.
+/// </summary>
 public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPlayTest
 {
-    [Theory]
-    [MemberData(nameof(RunnerLevels))]
-    public void ARunnerThatNeverSteersLosesOnceTheWallsComeIn(int index, string name)
+    public static TheoryData<int, string> SteeredLevels => ShippedLevelList.Of(ShippedLevelList.Kind.Runner, ShippedLevelList.Kind.Legacy);
+
+    /// <summary>
+    /// Levels a runner still wins without steering, each with why. Once one of them is lost it must leave the list
+    /// (the test says so), so the list only shrinks.
+    /// </summary>
+    private static readonly Dictionary<string, string> StillWonWithoutSteering = new()
     {
-        var hasWall = ((TemplateLevelData)LevelManager.LevelAt(index)).Layout.Objects.Any(o => o.Template == "Wall");
+        ["Leap1"] = "the jump pads on the middle line carry a runner that keeps straight over both gaps",
+        ["Slide1"] = "the sliding blocks slow a runner on the middle line, never enough for the crowd to catch up",
+        ["Bounce1"] = "the bumpers and crates on the middle line cost a runner too little time",
+        ["Garden1"] = "its jump pad clears the gap and its crates and bumpers cost a runner too little time",
+        ["Runner9"] = "its traps stand off the middle line or far apart, too seldom in the way for the crowd to catch up",
+        ["Rest1"] = "a rest level: only boosters stand on the middle line",
+        ["Rest2"] = "a rest level: only boosters stand on the middle line",
+    };
+
+    [Theory]
+    [MemberData(nameof(SteeredLevels))]
+    public void ARunnerThatNeverSteersLosesEveryLevelWithWallsOrACrowd(int index, string name)
+    {
+        var threats = ((TemplateLevelData)LevelManager.LevelAt(index)).Layout.Objects
+            .Where(o => o.Template is "Wall" or CrowdTemplate.TemplateName)
+            .Select(o => o.Template)
+            .Distinct()
+            .ToList();
 
         var line = Play(index, plays: false);
 
-        Assert.StartsWith($"level {index} {name}: {(hasWall ? "fail" : "win")} in ", line);
+        Assert.NotEmpty(threats);
+        var lost = line.StartsWith($"level {index} {name}: fail in ", StringComparison.Ordinal);
+        if (StillWonWithoutSteering.TryGetValue(name, out var why))
+            Assert.False(lost, $"{name} is now lost without steering; take it off the list of levels still won ({why})");
+        else
+            Assert.True(lost, $"{name} ({string.Join(", ", threats)}) was not lost without steering: {line}");
     }
 }
 

@@ -53,11 +53,15 @@ public abstract class ScreenTest : GameWorldTest
         return WaitForGamePopup<StartGamePopup>();
     }
 
-    /// <summary>Plays the level from the start popup to its result popup (the stand-in runner reaches the finish by itself).</summary>
+    /// <summary>
+    /// Plays the level from the start popup to its result popup: with the walls taken away the runner reaches the
+    /// finish by itself, within the minute the longest level takes.
+    /// </summary>
     protected T PlayToResult<T>(StartGamePopup start)
         where T : Popup
     {
+        RemoveWalls();
         Click(start, "PlayButton");
-        return WaitForGamePopup<T>(60 * 20);
+        return WaitForGamePopup<T>(60 * 60);
     }
 }

@@ -100,6 +100,29 @@ public sealed class DeviceServiceTests : GameWorldTest
     }
 
     [Fact]
+    public void ChecksWhileNothingIsDueMissNothingScheduledLater()
+    {
+        var sink = new Shown();
+        var service = new StoredNotifications(sink);
+        var start = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
+        service.Schedule(new ScheduledNotification("c", "Chest", "", start.AddSeconds(10)));
+        service.Schedule(new ScheduledNotification("c", "Later", "", start.AddDays(1)));
+
+        service.ShowDue(start);
+        service.ShowDue(start.AddSeconds(5));
+        Assert.Empty(sink.Titles);
+        service.ShowDue(start.AddSeconds(11));
+        Assert.Equal(["Chest"], sink.Titles);
+
+        // Scheduled after the checks above, and due long before the one left: the service must see the new list.
+        service.Schedule(new ScheduledNotification("c", "Soon", "", start.AddSeconds(20)));
+        service.ShowDue(start.AddSeconds(15));
+        service.ShowDue(start.AddSeconds(21));
+        Assert.Equal(["Chest", "Soon"], sink.Titles);
+        Assert.Equal(["Later"], service.Pending.Select(n => n.Title));
+    }
+
+    [Fact]
     public void ADamagedPendingListIsDroppedWithAWarning()
     {
         using var log = new LogCapture();

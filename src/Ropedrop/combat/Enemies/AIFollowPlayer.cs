@@ -125,9 +125,12 @@ public sealed class AIFollowPlayer : Behaviour
 
     private IEnumerator Loop()
     {
+        // Every half second for every enemy: one kept wait, not a new one each time round.
+        var wait = new RepeatedSecondsWait();
         while (true)
         {
-            yield return Wait.Seconds(_recalulatePathTime);
+            wait.Seconds = _recalulatePathTime;
+            yield return wait;
             Recalculate();
         }
     }

@@ -56,9 +56,11 @@ public sealed class CloseCombatEnemy : Behaviour
 
     private IEnumerator AttackLoop()
     {
+        var wait = new RepeatedSecondsWait();
         while (true)
         {
-            yield return Wait.Seconds(_delayBetweenAttack);
+            wait.Seconds = _delayBetweenAttack;
+            yield return wait;
             TryAttack();
         }
     }

@@ -77,7 +77,8 @@ public sealed class LaserWeapon : WeaponBase
         var origin = Transform.Position;
         var direction = _direction.LengthSquared() > 0 ? Vector3.Normalize(_direction) : Vector3.UnitZ;
         var count = Physics.RaycastAll(origin, direction, _results, BeamLength);
-        Array.Sort(_results, 0, count, HitDistance.Instance);
+        // A kept comparison: sorting by a comparer object makes a new delegate at every sort, and this runs every tick.
+        _results.AsSpan(0, count).Sort(NearestFirst);
         for (var i = 0; i < count; i++)
         {
             var body = Damageable.Of(_results[i].Collider);
@@ -116,18 +117,15 @@ public sealed class LaserWeapon : WeaponBase
 
     private IEnumerator DamageLoop()
     {
+        var wait = new RepeatedSecondsWait();
         while (true)
         {
-            yield return Wait.Seconds(BaseStats.ShotDelay);
+            wait.Seconds = BaseStats.ShotDelay;
+            yield return wait;
             if (IsShot && !IsSpent)
                 DamageTick();
         }
     }
 
-    private sealed class HitDistance : IComparer<RaycastHit>
-    {
-        public static readonly HitDistance Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 }

@@ -27,7 +27,25 @@ public class Currency : Asset, IValidatedContent
     /// <summary>Raised on every write with the new count minus the old one, also when that is 0.</summary>
     public event CurrencyDifferentChange? CountChanged;
 
-    protected string PrefsKey => KeyPrefix + Name;
+    /// <summary>
+    /// The store key, built again only when the name changes: the HUD reads the balance every frame, and joining
+    /// the strings on each read was a new string a frame.
+    /// </summary>
+    protected string PrefsKey
+    {
+        get
+        {
+            if (_prefsKey is null || !ReferenceEquals(_prefsKeyName, Name))
+            {
+                _prefsKeyName = Name;
+                _prefsKey = KeyPrefix + Name;
+            }
+            return _prefsKey;
+        }
+    }
+
+    private string? _prefsKey;
+    private string? _prefsKeyName;
 
     [JsonIgnore]
     public virtual int Count

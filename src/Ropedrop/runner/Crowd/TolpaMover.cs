@@ -52,7 +52,9 @@ public sealed class TolpaMover : ExtendedMono
         }
         if (points.Count > 0)
             sampled.Add(points[^1].Position);
-        formatedPoints = MakeSmoothCurve(sampled, 1);
+        // One straight stretch sampled evenly is already its own smooth curve (a curve over evenly spaced points
+        // on a line is that line); smoothing it would only cost time, which grows with the cube of its length.
+        formatedPoints = points.Count == 2 ? sampled : MakeSmoothCurve(sampled, 1);
     }
 
     /// <summary>Authoring: takes the path points from the children of <see cref="pointsParent"/>, then samples them.</summary>
@@ -68,7 +70,10 @@ public sealed class TolpaMover : ExtendedMono
             DoMove(1);
     }
 
-    public void DoMove(int index)
+    /// <summary>Walks the path from point <paramref name="index"/> on, one leg per point.</summary>
+    public void DoMove(int index) => MoveLeg(new PathWalk(this), index);
+
+    private void MoveLeg(PathWalk walk, int index)
     {
         if (CurrentMover is not { } mover)
             return;
@@ -83,8 +88,24 @@ public sealed class TolpaMover : ExtendedMono
         mover.LookAt(target);
         var yaw = mover.EulerAngles.Y;
         mover.EulerAngles = euler;
-        mover.RotateTo(new Vector3(euler.X, yaw, euler.Z), speedPerSegment).SetEase(Ease.Linear);
-        mover.MoveTo(target, speedPerSegment).SetEase(Ease.Linear).OnComplete(() => DoMove(index + 1));
+        walk.Turn = mover.RotateTo(new Vector3(euler.X, yaw, euler.Z), speedPerSegment, walk.Turn).SetEase(Ease.Linear);
+        walk.Index = index + 1;
+        walk.Move = mover.MoveTo(target, speedPerSegment, walk.Move).SetEase(Ease.Linear).OnComplete(walk.Next);
+    }
+
+    /// <summary>
+    /// One walk along the path: the crowd moves every few frames onto the next leg, so the walk keeps its two
+    /// tweens and its callback and plays them again rather than making new ones per leg.
+    /// </summary>
+    private sealed class PathWalk
+    {
+        public PathWalk(TolpaMover owner) => Next = () => owner.MoveLeg(this, Index);
+
+        public int Index;
+        public Tween? Turn;
+        public Tween? Move;
+
+        public Action Next { get; }
     }
 
     /// <summary>Once per crowd: the crowd surrounds the player and stops on its path.</summary>

@@ -26,15 +26,20 @@ public sealed class FadeableController : Behaviour
     {
         if (CameraManager.MainCamera is not { } camera)
             return;
+        if (_fadeablesProvider is null)
+            return;
         var eye = camera.Transform.Position;
         var d = Vector3.DistanceSquared(eye, p);
-        ForEach(f =>
+        // Runs every frame: a plain loop, since a lambda over eye and d would allocate its closure each time.
+        foreach (var f in _fadeablesProvider.Components)
         {
+            if (f is null || !Component.IsAlive(f))
+                continue;
             if (d > Vector3.DistanceSquared(eye, f.Transform.Position))
                 f.FadeOut();
             else
                 f.FadeIn();
-        });
+        }
     }
 
     public void Reset()

@@ -35,14 +35,18 @@ public sealed class FadeableRenderer : ExtendedMono
             return;
         _fade?.Kill();
         Own();
-        var renderer = _renderer;
-        _fade = renderer.FadeTo(1f, parameters._fadeInDuration).OnComplete(() =>
+        _fade = FadeInTween(_renderer);
+        IsHided = false;
+    }
+
+    // Its own method: the controller asks every fadeable to fade in every frame, and a closure in FadeIn
+    // itself would be made at each call, before the early return.
+    private Tween FadeInTween(MeshRenderer renderer) =>
+        renderer.FadeTo(1f, parameters._fadeInDuration).OnComplete(() =>
         {
             if (renderer.Material is { } material)
                 material.Alpha = 1f;
         });
-        IsHided = false;
-    }
 
     public void SetParameters(FadeableParameters value) => parameters = value;
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ropedrop.Platform.Tweening;
+
+namespace Ropedrop.Platform.Tests.Tweening;
+
+public class TweenReuseTests
+{
+    private static readonly Vector3[] Path = [new(1f, 0f, 0f), new(1f, 0f, 2f), new(-1f, 0f, 3f), new(0f, 0f, 5f)];
+
+    [Fact]
+    public void APathWalkedByReusingItsTweens_MatchesOneWalkedWithNewTweens_FrameForFrame()
+    {
+        using var world = new TweenWorld(1f / 60f);
+        var fresh = world.Spawn("Fresh");
+        var reused = world.Spawn("Reused");
+        Tween? move = null;
+        Tween? turn = null;
+        var made = new HashSet<Tween>();
+
+        void FreshLeg(int index)
+        {
+            if (index >= Path.Length)
+                return;
+            fresh.RotateTo(new Vector3(0f, index * 40f, 0f), 0.3f).SetEase(Ease.Linear);
+            fresh.MoveTo(Path[index], 0.3f).SetEase(Ease.Linear).OnComplete(() => FreshLeg(index + 1));
+        }
+
+        void ReusedLeg(int index)
+        {
+            if (index >= Path.Length)
+                return;
+            turn = reused.RotateTo(new Vector3(0f, index * 40f, 0f), 0.3f, turn).SetEase(Ease.Linear);
+            move = reused.MoveTo(Path[index], 0.3f, move).SetEase(Ease.Linear).OnComplete(() => ReusedLeg(index + 1));
+            made.Add(turn);
+            made.Add(move);
+        }
+
+        FreshLeg(0);
+        ReusedLeg(0);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Host.RunFrame();
+            Assert.Equal(fresh.Position, reused.Position);
+            Assert.Equal(fresh.Rotation, reused.Rotation);
+        }
+
+        Assert.Equal(Path[^1], reused.Position);
+        Assert.Equal(2, made.Count);
+    }
+
+    [Fact]
+    public void AReusedTweenJoinsBehindTheTweensAlreadyHeld_AsANewOneWould()
+    {
+        using var world = new TweenWorld();
+        var t = world.Spawn();
+        var other = world.Spawn("Other");
+        var order = new List<string>();
+        var first = t.MoveTo(new Vector3(1f, 0f, 0f), 0.25f);
+        var leg = first;
+        other.MoveXTo(5f, 2f).OnUpdate(() => order.Add("other"));
+        first.OnComplete(() => leg = t.MoveTo(new Vector3(2f, 0f, 0f), 0.25f, first).OnUpdate(() => order.Add("reused")));
+
+        world.Run(0.5f);
+
+        Assert.Same(first, leg);
+        // Four frames of the first leg, then the reused leg's four, each after the tween that was there first.
+        Assert.Equal(["other", "other", "other", "other", "other", "reused", "other", "reused", "other", "reused", "other", "reused"], order);
+    }
+
+    [Fact]
+    public void AReusedTweenStartsAfresh_AndARunningOneIsNeverTakenOver()
+    {
+        using var world = new TweenWorld();
+        var t = world.Spawn();
+        var oldCompletions = 0;
+        var old = t.MoveTo(new Vector3(4f, 0f, 0f), 1f).SetLoops(3).SetDelay(1f).SetUpdate(TweenUpdate.Late).OnComplete(() => oldCompletions++);
+        var running = world.Spawn("Running").MoveTo(new Vector3(0f, 9f, 0f), 2f);
+        world.Run(0.25f);
+        old.Kill();
+
+        var again = t.MoveTo(new Vector3(0f, 0f, 1f), 0.5f, old).SetEase(Ease.Linear);
+        var notTaken = t.MoveTo(new Vector3(0f, 0f, 1f), 0.5f, running);
+        world.Run(0.5f);
+
+        Assert.Same(old, again);
+        Assert.True(again.IsComplete);
+        Assert.Equal(new Vector3(0f, 0f, 1f), t.Position);
+        Assert.Equal(0, oldCompletions);
+        Assert.NotSame(running, notTaken);
+        Assert.True(running.IsActive);
+    }
+}
