@@ -21,6 +21,8 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
     /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases; "startup" times cold starts.</summary>
     public string? BenchTarget { get; private set; }
+    /// <summary>With --bench game: the crowd size of the benchmark's levels (40 when unset).</summary>
+    public int? BenchCrowd { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
@@ -60,8 +62,10 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
-          --bench game       play a fixed runner level with 40 crowd enemies in the window with the bot and print
-                             p50/p95/p99 of each frame phase beside raw Raylib drawing the same meshes
+          --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
+                             print p50/p95/p99 of each frame phase and the mesh draw calls beside raw Raylib
+                             drawing the same meshes; --level another level, --scene a scene instead
+                             (crowd-40, crowd-200: crowd figures running in place)
           --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
                              a first start and as a returning player, and print how long each start-up phase
                              took up to the first popup on screen
@@ -87,6 +91,9 @@ public sealed class CommandLine
                     line.Bench = true;
                     if (i + 1 < args.Count && args[i + 1] is "game" or "startup")
                         line.BenchTarget = args[++i];
+                    if (line.BenchTarget == "game" && i + 1 < args.Count
+                        && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+                        line.BenchCrowd = ReadInt(args, ref i, "--bench game", min: 1);
                     break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;
