@@ -199,7 +199,10 @@ public static class AppRunner
             FrameStatsPath = line.FrameStats,
             FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
             StopAtFirstPopup = line.StartupPhases,
+            FullScreen = line.FullScreen,
         };
+        if (line.WindowSize is { } size)
+            options = options with { WindowWidth = size.Width, WindowHeight = size.Height };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

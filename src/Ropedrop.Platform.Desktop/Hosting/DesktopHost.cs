@@ -39,6 +39,8 @@ public sealed class DesktopHost : IGameHost
         _windowOpen = true;
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
+        if (options.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
