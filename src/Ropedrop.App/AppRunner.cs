@@ -15,7 +15,7 @@ public static class AppRunner
     public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
-            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene);
+            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene, GameBench.WindowFlags(line));
         if (line.Bench && line.BenchTarget == "startup")
             return StartupBench.Run(line.Frames);
         if (line.Bench)
@@ -201,6 +201,7 @@ public static class AppRunner
             FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
             StopAtFirstPopup = line.StartupPhases,
             FullScreen = line.FullScreen,
+            RenderScale = line.RenderScale,
         };
         if (line.WindowSize is { } size)
             options = options with { WindowWidth = size.Width, WindowHeight = size.Height };

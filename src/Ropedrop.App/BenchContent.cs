@@ -16,6 +16,8 @@ public static class BenchContent
     {
         var root = Path.Combine(folder, "content");
         Copy(Resources.DefaultRoot, root);
+        // Uncapped, so a frame's figures show its own cost rather than the wait for the next 60th of a second.
+        File.WriteAllText(Path.Combine(root, "Configs", "ApplicationConfig.json"), "{ \"TargetFrameRate\": 0 }");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "Levels"), "*.json"))
         {
             if (JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject level)

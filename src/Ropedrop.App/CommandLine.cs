@@ -36,6 +36,9 @@ public sealed class CommandLine
     /// <summary>The window's first size in pixels (540×960, a phone held upright, when unset).</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
+    /// <summary>The share of the window's pixels the 3D view is drawn at, pinned; null: chosen by the frame time ("auto").</summary>
+    public float? RenderScale { get; private set; }
+
     /// <summary>Start in full screen (borderless, the size of the monitor), as F11 does.</summary>
     public bool FullScreen { get; private set; }
 
@@ -68,6 +71,9 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --window WxH       open the window at W by H pixels (default 540x960), e.g. 960x540 for landscape
           --fullscreen       start in full screen (F11 switches it in the window)
+          --render-scale S   draw the 3D view at S (0.25 to 1) of the window's width and height, the HUD and
+                             popups at full size; "auto" (the default) lowers it to 0.5 while frames run over
+                             8 ms of work; a --screenshot run draws at 1 unless S is given
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
           --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
@@ -119,6 +125,7 @@ public sealed class CommandLine
                 case "--watch": line.Watch = true; break;
                 case "--window": line.WindowSize = ReadSize(args, ref i, arg); break;
                 case "--fullscreen": line.FullScreen = true; break;
+                case "--render-scale": line.RenderScale = ReadScale(args, ref i, arg); break;
                 case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
                 case "--startup-phases": line.StartupPhases = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
@@ -194,6 +201,20 @@ public sealed class CommandLine
             throw new CommandLineException($"{flag} needs a number of hours between -{limit} and {limit}, not \"{text}\"");
         return hours;
     }
+
+    private static float? ReadScale(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        var text = ReadText(args, ref i, flag);
+        if (text == "auto")
+            return null;
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var scale)
+            || !(scale >= MinRenderScale && scale <= 1f))
+            throw new CommandLineException($"{flag} needs \"auto\" or a number from {MinRenderScale.ToString(System.Globalization.CultureInfo.InvariantCulture)} to 1, not \"{text}\"");
+        return scale;
+    }
+
+    // Below a quarter the scene is a blur of blocks; the host clamps to the same floor.
+    private const float MinRenderScale = Ropedrop.Platform.Desktop.Hosting.DesktopHost.MinRenderScale;
 
     private static (int Width, int Height) ReadSize(IReadOnlyList<string> args, ref int i, string flag)
     {

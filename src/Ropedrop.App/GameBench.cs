@@ -23,7 +23,8 @@ public static class GameBench
     /// <param name="crowd">The crowd size to play the levels with; <see cref="BenchContent.CrowdCount"/> when null.</param>
     /// <param name="level">The level index to play (tutorial first); the runner level 3 when null.</param>
     /// <param name="scene">A scene to draw instead of the level (e.g. "crowd-200"), with no bot.</param>
-    public static int Run(int? frames, int? crowd = null, int? level = null, string? scene = null)
+    /// <param name="window">Flags for the benchmark's window: its size, full screen, the render scale.</param>
+    public static int Run(int? frames, int? crowd = null, int? level = null, string? scene = null, IReadOnlyList<string>? window = null)
     {
         var played = level ?? DefaultLevel;
         var size = crowd ?? BenchContent.CrowdCount;
@@ -40,10 +41,12 @@ public static class GameBench
         {
             List<double>? raw = null;
             var frameCount = count.ToString(CultureInfo.InvariantCulture);
-            var line = CommandLine.Parse(scene is not null
-                ? ["--scene", scene, "--frames", frameCount, "--data-dir", dir, "--frame-stats", stats]
+            var content = BenchContent.Write(dir, size);
+            string[] run = scene is not null
+                ? ["--scene", scene, "--frames", frameCount, "--data-dir", dir, "--frame-stats", stats, "--content", content]
                 : ["--autoplay", "--level", played.ToString(CultureInfo.InvariantCulture), "--frames", frameCount,
-                    "--seed", "1", "--data-dir", dir, "--frame-stats", stats, "--content", BenchContent.Write(dir, size)]);
+                    "--seed", "1", "--data-dir", dir, "--frame-stats", stats, "--content", content];
+            var line = CommandLine.Parse([.. run, .. window ?? []]);
             var code = AppRunner.Run(line, host =>
             {
                 var world = RenderWorld.For(host.Engine);
@@ -61,6 +64,19 @@ public static class GameBench
         }
     }
 
+    /// <summary>The window flags of a command line, for the benchmark's own run.</summary>
+    public static IReadOnlyList<string> WindowFlags(CommandLine line)
+    {
+        var flags = new List<string>();
+        if (line.WindowSize is { } size)
+            flags.AddRange(["--window", string.Create(CultureInfo.InvariantCulture, $"{size.Width}x{size.Height}")]);
+        if (line.FullScreen)
+            flags.Add("--fullscreen");
+        if (line.RenderScale is { } scale)
+            flags.AddRange(["--render-scale", scale.ToString(CultureInfo.InvariantCulture)]);
+        return flags;
+    }
+
     private static string Report(string what, List<string> lines, List<double>? raw)
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
@@ -70,6 +86,11 @@ public static class GameBench
         {
             var draws = rows.Select(r => int.Parse(r[13], CultureInfo.InvariantCulture)).Order().ToArray();
             text.AppendLine(CultureInfo.InvariantCulture, $"mesh draw calls per frame: p50 {draws[draws.Length / 2]}, max {draws[^1]}");
+        }
+        if (rows.Count > 0 && rows[0].Length > 14)
+        {
+            var scales = rows.Select(r => double.Parse(r[14], CultureInfo.InvariantCulture)).ToList();
+            text.AppendLine(CultureInfo.InvariantCulture, $"3d render scale: mean {scales.Average():0.000}, min {scales.Min():0.000}, max {scales.Max():0.000}, last {scales[^1]:0.000}");
         }
         text.AppendLine("phase          mean     p50     p95     p99");
         string[] names = ["total", "update", "physics", "render-list", "ui", "draw"];

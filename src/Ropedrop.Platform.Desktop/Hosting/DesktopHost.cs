@@ -23,6 +23,8 @@ public sealed class DesktopHost : IGameHost
     private bool _windowOpen;
     private bool _hadFocus;
     private int _appliedFrameRate = -1;
+    private readonly RenderScaleGovernor? _governor;
+    private readonly float _pinnedScale;
 
     public DesktopHost(HostOptions options)
     {
@@ -30,6 +32,14 @@ public sealed class DesktopHost : IGameHost
             throw new InvalidOperationException("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use the headless host.");
         _options = options;
         _thread = Environment.CurrentManagedThreadId;
+        // A screenshot shows the scene at full resolution unless a scale is asked for: pixel comparisons and
+        // pictures for people must not depend on how busy the machine was.
+        if (options.RenderScale is { } pinned)
+            _pinnedScale = Math.Clamp(pinned, MinRenderScale, 1f);
+        else if (options.ScreenshotPath is not null)
+            _pinnedScale = 1f;
+        else
+            _governor = new RenderScaleGovernor(FrameBudgetMs);
 
         NativeLogs.Install();
         // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.1 s to opening the
@@ -92,6 +102,15 @@ public sealed class DesktopHost : IGameHost
 
     public RaylibRenderer Renderer => _renderer;
 
+    /// <summary>The smallest pinned render scale; the dynamic one stays within the governor's own range.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>A frame's work (update, drawing, presenting) the dynamic render scale aims to keep under, in ms.</summary>
+    public const double FrameBudgetMs = 8.0;
+
+    /// <summary>The share of the window's pixels the 3D view was last drawn at.</summary>
+    public float RenderScale => _governor?.Scale ?? _pinnedScale;
+
     public int Run(int? maxFrames)
     {
         if (Environment.CurrentManagedThreadId != _thread)
@@ -123,7 +142,10 @@ public sealed class DesktopHost : IGameHost
                 StartupTimeline.Mark("first draw");
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls);
+            var workMs = FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp());
+            stats?.Write(frames, workMs, Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls, RenderScale);
+            WaitForFrameRate(frameStart);
+            _governor?.Observe(workMs, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()));
         }
         RunExitHooks();
         return frames;
@@ -139,7 +161,7 @@ public sealed class DesktopHost : IGameHost
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var frame = _world.Frame;
-        _renderer.Draw(frame);
+        _renderer.Draw(frame, RenderScale);
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         var firstDraw = _drawnFrames++ == 0;
         if (firstDraw)
@@ -175,7 +197,18 @@ public sealed class DesktopHost : IGameHost
         if (rate == _appliedFrameRate)
             return;
         _appliedFrameRate = rate;
-        Raylib.SetTargetFPS(rate);
+        // The host waits for the frame rate itself, after timing the frame: Raylib's own wait sits inside
+        // EndDrawing, where it could not be told apart from the drawing the render scale is chosen by.
+        Raylib.SetTargetFPS(0);
+    }
+
+    private void WaitForFrameRate(long frameStart)
+    {
+        if (_appliedFrameRate <= 0)
+            return;
+        var left = 1.0 / _appliedFrameRate - FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()) / 1000.0;
+        if (left > 0)
+            Raylib.WaitTime(left);
     }
 
     private static void RunExitHooks()

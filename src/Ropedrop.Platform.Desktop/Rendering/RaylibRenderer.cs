@@ -18,6 +18,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly EffectPainter _effects = new();
     private readonly BatchPainter _batches = new();
     private readonly InstancePainter _instances = new();
+    private readonly ScaledTarget _target = new();
     private readonly Action<MeshDraw> _drawSingle;
     private readonly Func<EMaterial, Texture2D> _textureOf;
     private readonly Texture2D _white;
@@ -40,8 +41,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Mesh draw calls of the latest frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the frame's 3D content; without a camera the screen is cleared to black.</summary>
-    public void Draw(RenderFrame frame)
+    /// <summary>
+    /// Draws the frame's 3D content; without a camera the screen is cleared to black. Below a <paramref name="scale"/>
+    /// of 1 the scene is drawn into an offscreen image of that share of the window's width and height and stretched
+    /// over the window with bilinear filtering: on a software GL the cost is mostly filling pixels, and the overlay
+    /// drawn afterwards (HUD, popups, text) stays sharp at the window's resolution.
+    /// </summary>
+    public void Draw(RenderFrame frame, float scale = 1f)
     {
         _frame++;
         DrawCalls = 0;
@@ -50,6 +56,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+        if (scale >= 1f || !_target.Begin(scale))
+        {
+            DrawScene(frame, camera);
+            return;
+        }
+        DrawScene(frame, camera);
+        _target.EndAndStretch();
+    }
+
+    private void DrawScene(RenderFrame frame, CameraView camera)
+    {
         SkyPainter.Paint(frame, camera, _textures);
         Rlgl.DrawRenderBatchActive();
 
@@ -122,6 +139,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _effects.Dispose();
         _batches.Dispose();
         _instances.Dispose();
+        _target.Dispose();
         _shader.Dispose();
         // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
         Raylib.MemFree(_material.Maps);

@@ -26,4 +26,10 @@ public sealed record HostOptions
 
     /// <summary>The window host stops after presenting the first frame that shows a popup (the start-up benchmark).</summary>
     public bool StopAtFirstPopup { get; init; }
+
+    /// <summary>
+    /// The share of the window's pixels the 3D view is drawn at, pinned (0.25 to 1); when unset the window host
+    /// adjusts it to the frame budget, except for a run that saves a screenshot, which draws at full resolution.
+    /// </summary>
+    public float? RenderScale { get; init; }
 }

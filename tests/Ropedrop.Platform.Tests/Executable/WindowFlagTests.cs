@@ -38,4 +38,39 @@ public sealed class WindowFlagTests
         Assert.False(line.FullScreen);
         Assert.True(CommandLine.Parse(["--fullscreen"]).FullScreen);
     }
+
+    [Theory]
+    [InlineData("1", 1f)]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("auto", null)]
+    public void ARenderScaleIsAShareOfThePixelsOrAuto(string text, float? scale)
+    {
+        Assert.Equal(scale, CommandLine.Parse(["--render-scale", text]).RenderScale);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0.2")]
+    [InlineData("1.5")]
+    [InlineData("NaN")]
+    [InlineData("half")]
+    public void ARenderScaleOutOfRangeIsRefused(string text)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--render-scale", text]));
+        Assert.Contains("--render-scale", e.Message);
+        Assert.Contains(text, e.Message);
+    }
+
+    [Fact]
+    public void TheGameBenchmarkOpensItsWindowAsAsked()
+    {
+        var asked = CommandLine.Parse(["--bench", "game", "--window", "960x540", "--fullscreen", "--render-scale", "0.75"]);
+
+        var run = CommandLine.Parse([.. GameBench.WindowFlags(asked)]);
+
+        Assert.Equal((960, 540), run.WindowSize);
+        Assert.True(run.FullScreen);
+        Assert.Equal(0.75f, run.RenderScale);
+    }
 }

@@ -16,13 +16,22 @@ public class SandboxScreenshotTests
     private const int Height = 960;
 
     [XvfbFact]
-    public void Sandbox_InAWindow_ShowsTheSkyGradientTheCentreBallAndTheGrass()
+    public void Sandbox_InAWindow_ShowsTheSkyGradientTheCentreBallAndTheGrass() => ShowsTheSandbox();
+
+    /// <summary>
+    /// The 3D view drawn at half the pixels and stretched must land where the full one does: upright, filling the
+    /// window, the sky and ball in their places, and the HUD over it at full size.
+    /// </summary>
+    [XvfbFact]
+    public void Sandbox_AtHalfRenderScale_StillShowsTheSceneUprightUnderTheFullSizeHud() => ShowsTheSandbox("--render-scale", "0.5");
+
+    private static void ShowsTheSandbox(params string[] flags)
     {
         var (sky, ballPixel, buttonPixel) = ExpectedFromTheHeadlessScene();
         var shot = Path.Combine(Path.GetTempPath(), $"ropedrop-sandbox-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = AppUnderXvfb.Run("--scene", "sandbox", "--frames", "30", "--fixed-step", "--screenshot", shot);
+            var (code, output) = AppUnderXvfb.Run(["--scene", "sandbox", "--frames", "30", "--fixed-step", "--screenshot", shot, .. flags]);
             Assert.True(code == 0, $"The app exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
 
