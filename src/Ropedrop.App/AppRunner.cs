@@ -201,7 +201,8 @@ public static class AppRunner
             FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
             StopAtFirstPopup = line.StartupPhases,
             FullScreen = line.FullScreen,
-            RenderScale = line.RenderScale,
+            RenderScale = line.RenderScale ?? 1f,
+            DynamicRenderScale = line.AutoRenderScale,
         };
         if (line.WindowSize is { } size)
             options = options with { WindowWidth = size.Width, WindowHeight = size.Height };

@@ -36,8 +36,11 @@ public sealed class CommandLine
     /// <summary>The window's first size in pixels (540×960, a phone held upright, when unset).</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
-    /// <summary>The share of the window's pixels the 3D view is drawn at, pinned; null: chosen by the frame time ("auto").</summary>
+    /// <summary>The share of the window's width and height the 3D view is drawn at, pinned; null when not given.</summary>
     public float? RenderScale { get; private set; }
+
+    /// <summary>--render-scale auto: the window lowers the scale while frames run over budget.</summary>
+    public bool AutoRenderScale { get; private set; }
 
     /// <summary>Start in full screen (borderless, the size of the monitor), as F11 does.</summary>
     public bool FullScreen { get; private set; }
@@ -71,9 +74,9 @@ public sealed class CommandLine
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
           --window WxH       open the window at W by H pixels (default 540x960), e.g. 960x540 for landscape
           --fullscreen       start in full screen (F11 switches it in the window)
-          --render-scale S   draw the 3D view at S (0.25 to 1) of the window's width and height, the HUD and
-                             popups at full size; "auto" (the default) lowers it to 0.5 while frames run over
-                             8 ms of work; a --screenshot run draws at 1 unless S is given
+          --render-scale S   draw the 3D view at S (0.25 to 1, default 1) of the window's width and height and
+                             stretch it, the HUD and popups at full size; "auto" lowers it down to 0.5 while
+                             frames run over 8 ms of work (a --screenshot run then draws at 1)
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
           --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
@@ -125,7 +128,10 @@ public sealed class CommandLine
                 case "--watch": line.Watch = true; break;
                 case "--window": line.WindowSize = ReadSize(args, ref i, arg); break;
                 case "--fullscreen": line.FullScreen = true; break;
-                case "--render-scale": line.RenderScale = ReadScale(args, ref i, arg); break;
+                case "--render-scale":
+                    line.RenderScale = ReadScale(args, ref i, arg);
+                    line.AutoRenderScale = line.RenderScale is null;
+                    break;
                 case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
                 case "--startup-phases": line.StartupPhases = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");

@@ -74,6 +74,8 @@ public static class GameBench
             flags.Add("--fullscreen");
         if (line.RenderScale is { } scale)
             flags.AddRange(["--render-scale", scale.ToString(CultureInfo.InvariantCulture)]);
+        else if (line.AutoRenderScale)
+            flags.AddRange(["--render-scale", "auto"]);
         return flags;
     }
 

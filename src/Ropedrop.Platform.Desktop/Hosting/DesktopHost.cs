@@ -32,13 +32,10 @@ public sealed class DesktopHost : IGameHost
             throw new InvalidOperationException("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); use the headless host.");
         _options = options;
         _thread = Environment.CurrentManagedThreadId;
-        // A screenshot shows the scene at full resolution unless a scale is asked for: pixel comparisons and
-        // pictures for people must not depend on how busy the machine was.
-        if (options.RenderScale is { } pinned)
-            _pinnedScale = Math.Clamp(pinned, MinRenderScale, 1f);
-        else if (options.ScreenshotPath is not null)
-            _pinnedScale = 1f;
-        else
+        // A screenshot keeps the pinned scale: pixel comparisons and pictures for people must not depend on how
+        // busy the machine was.
+        _pinnedScale = Math.Clamp(float.IsFinite(options.RenderScale) ? options.RenderScale : 1f, MinRenderScale, 1f);
+        if (options.DynamicRenderScale && options.ScreenshotPath is null)
             _governor = new RenderScaleGovernor(FrameBudgetMs);
 
         NativeLogs.Install();

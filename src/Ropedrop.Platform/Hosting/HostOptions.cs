@@ -27,9 +27,12 @@ public sealed record HostOptions
     /// <summary>The window host stops after presenting the first frame that shows a popup (the start-up benchmark).</summary>
     public bool StopAtFirstPopup { get; init; }
 
+    /// <summary>The share of the window's width and height the 3D view is drawn at (0.25 to 1).</summary>
+    public float RenderScale { get; init; } = 1f;
+
     /// <summary>
-    /// The share of the window's pixels the 3D view is drawn at, pinned (0.25 to 1); when unset the window host
-    /// adjusts it to the frame budget, except for a run that saves a screenshot, which draws at full resolution.
+    /// The window host lowers the render scale while frames run over budget and raises it again when calm, instead
+    /// of keeping <see cref="RenderScale"/>; ignored by a run that saves a screenshot, which keeps the pinned scale.
     /// </summary>
-    public float? RenderScale { get; init; }
+    public bool DynamicRenderScale { get; init; }
 }

@@ -46,7 +46,11 @@ public sealed class WindowFlagTests
     [InlineData("auto", null)]
     public void ARenderScaleIsAShareOfThePixelsOrAuto(string text, float? scale)
     {
-        Assert.Equal(scale, CommandLine.Parse(["--render-scale", text]).RenderScale);
+        var line = CommandLine.Parse(["--render-scale", text]);
+
+        Assert.Equal(scale, line.RenderScale);
+        Assert.Equal(scale is null, line.AutoRenderScale);
+        Assert.False(CommandLine.Parse([]).AutoRenderScale);
     }
 
     [Theory]
@@ -72,5 +76,6 @@ public sealed class WindowFlagTests
         Assert.Equal((960, 540), run.WindowSize);
         Assert.True(run.FullScreen);
         Assert.Equal(0.75f, run.RenderScale);
+        Assert.True(CommandLine.Parse([.. GameBench.WindowFlags(CommandLine.Parse(["--render-scale", "auto"]))]).AutoRenderScale);
     }
 }
