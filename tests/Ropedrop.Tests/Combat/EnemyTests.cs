@@ -140,10 +140,47 @@ public sealed class EnemyTests : GameWorldTest
         Assert.True(enemy.IsDeadProgress);
         Assert.DoesNotContain(enemy, Enemy.All);
         RunSeconds(0.5f);
-        Assert.True(obj.Transform.Find("Figure")!.GetComponent<Rigidbody>()!.IsKinematic is false, "the ragdoll never went loose");
+        Assert.True(obj.GetComponent<Ragdoll>()!.CenterBody!.IsKinematic is false, "the ragdoll never went loose");
         RunSeconds(8);
 
         Assert.Equal([Enemy.DeathState.Die, Enemy.DeathState.Destroy], states);
         Assert.False(obj.IsLive);
+    }
+
+    [Fact]
+    public void AFelledFighterGoesLimpBoneByBoneAndItsBonesJoinTheWorldOnlyWhileItLies()
+    {
+        Arena(wall: false);
+        var world = PhysicsWorld.For(Engine);
+        RunFrames(1);
+        var empty = world.BodyCount;
+        var obj = Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 3, ranged: false), new Vector3(0, 0, 0));
+        var handler = obj.GetComponentInChildren<RagdollHandler>()!;
+        var bodies = handler.bones.Select(b => b.Physics!.attachedRigidbody!).ToList();
+        var head = handler.bones.Single(b => b.Physics!.ragdollType == BoneType.Head).SceneObject;
+        RunFrames(2);
+        // Standing, the fighter costs the world its own capsule only.
+        Assert.Equal(empty + 1, world.BodyCount);
+        Assert.All(bodies, body => Assert.True(body.IsKinematic && !body.Enabled));
+        Assert.InRange(head.Transform.Position.Y, 1.4f, 1.8f);
+
+        obj.GetComponent<Damageable>()!.DealDamage(10, Team.Player);
+        RunSeconds(0.1f);
+        Assert.Equal(empty + 1 + bodies.Count, world.BodyCount);
+        Assert.All(bodies, body => Assert.True(!body.IsKinematic && body.UseGravity));
+        // Each bone keeps the freedom its tuning gives it, not one shared stiffness.
+        foreach (var bone in handler.bones.Where(b => b.Physics!.attachedJoint is not null))
+        {
+            var tuning = BattleTemplates.FighterBones.data.Single(p => p.type == bone.Physics!.ragdollType);
+            Assert.Equal(tuning.swing1.limit, bone.Physics!.attachedJoint!.Swing1Limit);
+            Assert.Equal(tuning.highTwist.limit, bone.Physics.attachedJoint.HighTwistLimit);
+        }
+        RunSeconds(1.5f);
+        Assert.True(head.Transform.Position.Y < 1f, $"the head stayed up at {head.Transform.Position.Y}: the figure never fell");
+
+        var enemyConfig = obj.GetComponent<Enemy>()!.Config;
+        RunSeconds(enemyConfig.CorpseTime + EnemyDeathAnimation.MaxSettleTime);
+        if (obj.IsLive)
+            Assert.All(bodies, body => Assert.False(body.Enabled));
     }
 }
