@@ -27,7 +27,6 @@ public static class DesignerPieces
 
     public sealed record UpcomingPiece(Type Type, string Purpose, string PlacedWith);
 
-    private const string Shop = "the shop and outfit screens";
 
     public static IReadOnlyList<Piece> Available { get; } =
     [
@@ -134,6 +133,5 @@ public static class DesignerPieces
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
     [
-        new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
     ];
 }
