@@ -147,14 +147,17 @@ public sealed class EnemyTests : GameWorldTest
         Assert.False(obj.IsLive);
     }
 
-    [Fact]
-    public void AFelledFighterGoesLimpBoneByBoneAndItsBonesJoinTheWorldOnlyWhileItLies()
+    [Theory]
+    [InlineData("MeleeEnemy")]
+    [InlineData("BruteEnemy")]
+    [InlineData("RangedEnemy")]
+    public void AFelledFighterGoesLimpBoneByBoneAndItsBonesJoinTheWorldOnlyWhileItLies(string template)
     {
         Arena(wall: false);
         var world = PhysicsWorld.For(Engine);
         RunFrames(1);
         var empty = world.BodyCount;
-        var obj = Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 3, ranged: false), new Vector3(0, 0, 0));
+        var obj = Place(BattleTemplates.All.Single(t => t.Name == template).Factory(), new Vector3(0, 0, 0));
         var handler = obj.GetComponentInChildren<RagdollHandler>()!;
         var bodies = handler.bones.Select(b => b.Physics!.attachedRigidbody!).ToList();
         var head = handler.bones.Single(b => b.Physics!.ragdollType == BoneType.Head).SceneObject;
@@ -162,9 +165,18 @@ public sealed class EnemyTests : GameWorldTest
         // Standing, the fighter costs the world its own capsule only.
         Assert.Equal(empty + 1, world.BodyCount);
         Assert.All(bodies, body => Assert.True(body.IsKinematic && !body.Enabled));
-        Assert.InRange(head.Transform.Position.Y, 1.4f, 1.8f);
+        var standing = head.Transform.Position.Y;
+        Assert.InRange(standing, 1.4f, 2.2f);
 
-        obj.GetComponent<Damageable>()!.DealDamage(10, Team.Player);
+        // Hits without a push, spaced past the brute's shield, until it falls: the fall itself must topple it.
+        var enemy = obj.GetComponent<Enemy>()!;
+        for (var hit = 0; hit < 10 && !enemy.IsDeadProgress; hit++)
+        {
+            obj.GetComponent<Damageable>()!.DealDamage(2, Team.Player);
+            if (!enemy.IsDeadProgress)
+                RunSeconds(0.6f);
+        }
+        Assert.True(enemy.IsDeadProgress);
         RunSeconds(0.1f);
         Assert.Equal(empty + 1 + bodies.Count, world.BodyCount);
         Assert.All(bodies, body => Assert.True(!body.IsKinematic && body.UseGravity));
@@ -176,9 +188,9 @@ public sealed class EnemyTests : GameWorldTest
             Assert.Equal(tuning.highTwist.limit, bone.Physics.attachedJoint.HighTwistLimit);
         }
         RunSeconds(1.5f);
-        Assert.True(head.Transform.Position.Y < 1f, $"the head stayed up at {head.Transform.Position.Y}: the figure never fell");
+        Assert.True(head.Transform.Position.Y < standing * 0.6f, $"the head stayed up at {head.Transform.Position.Y}: the figure never fell");
 
-        var enemyConfig = obj.GetComponent<Enemy>()!.Config;
+        var enemyConfig = enemy.Config;
         RunSeconds(enemyConfig.CorpseTime + EnemyDeathAnimation.MaxSettleTime);
         if (obj.IsLive)
             Assert.All(bodies, body => Assert.False(body.Enabled));

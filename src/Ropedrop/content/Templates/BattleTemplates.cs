@@ -260,6 +260,10 @@ public static class BattleTemplates
             link.Reset();
             handler.bones.Add(link);
         }
+        // A slight stoop: a figure stacked bolt upright balances on its hips when felled without a push and never
+        // falls; leaning the torso forward (the head looking ahead again) tips it over.
+        objects["Spine"].Transform.LocalEulerAngles = new Vector3(10, 0, 0);
+        objects["Head"].Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
         handler.mainRigidbody = objects["Pelvis"].GetComponent<Rigidbody>();
         handler.SetParameters(FighterBones);
 
