@@ -15,7 +15,7 @@ public static class AppRunner
     public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
-            return GameBench.Run(line.Frames);
+            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene);
         if (line.Bench && line.BenchTarget == "startup")
             return StartupBench.Run(line.Frames);
         if (line.Bench)
@@ -199,7 +199,10 @@ public static class AppRunner
             FrameStatsPath = line.FrameStats,
             FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
             StopAtFirstPopup = line.StartupPhases,
+            FullScreen = line.FullScreen,
         };
+        if (line.WindowSize is { } size)
+            options = options with { WindowWidth = size.Width, WindowHeight = size.Height };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

@@ -11,8 +11,8 @@ public static class BenchContent
 {
     public const int CrowdCount = 40;
 
-    /// <summary>Copies the shipped content under <paramref name="folder"/> and raises the crowds; returns the copy's root.</summary>
-    public static string Write(string folder)
+    /// <summary>Copies the shipped content under <paramref name="folder"/> and raises the crowds (to <paramref name="crowd"/> when given); returns the copy's root.</summary>
+    public static string Write(string folder, int crowd = CrowdCount)
     {
         var root = Path.Combine(folder, "content");
         Copy(Resources.DefaultRoot, root);
@@ -27,7 +27,7 @@ public static class BenchContent
                     continue;
                 if (placed["Overrides"] is not JsonObject overrides)
                     placed["Overrides"] = overrides = [];
-                overrides["Count"] = CrowdCount;
+                overrides["Count"] = crowd;
                 raised = true;
             }
             if (raised)

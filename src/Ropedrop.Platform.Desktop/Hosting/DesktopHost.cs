@@ -32,11 +32,15 @@ public sealed class DesktopHost : IGameHost
         _thread = Environment.CurrentManagedThreadId;
 
         NativeLogs.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.1 s to opening the
+        // window, while the game's rounded, flat-coloured shapes against soft fog show little stair-stepping.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         _windowOpen = true;
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
+        if (options.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -119,7 +123,7 @@ public sealed class DesktopHost : IGameHost
                 StartupTimeline.Mark("first draw");
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs);
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls);
         }
         RunExitHooks();
         return frames;

@@ -7,6 +7,9 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Open borderless at the monitor's size, as the F11 key does.</summary>
+    public bool FullScreen { get; init; }
+
     public string Title { get; init; } = "Ropedrop";
 
     /// <summary>When set, the last frame drawn is saved to this PNG file before the host stops.</summary>
