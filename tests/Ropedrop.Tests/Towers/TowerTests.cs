@@ -95,8 +95,19 @@ public sealed class TowerTests : PlayWorldTest
         RunSeconds(2.5f);
         RunFrames(2);
 
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, tweens.KillAll(bullet.SceneObject));
+
+        // The next shot flies a spent bullet again, touchable as a new one, instead of making another.
+        var made = Engine.FindObjectsOfType<Bullet>(includeInactive: true).Count;
+        tower.shot.Shot();
+        Assert.Equal(made, Engine.FindObjectsOfType<Bullet>(includeInactive: true).Count);
+        var fired = Engine.FindObjectsOfType<Bullet>();
+        Assert.NotEmpty(fired);
+        Assert.All(fired, b => Assert.True(b.isStart && b.GetComponent<BaseCollectabelElementLogic>() is null or { MakeCollect: true }));
+        var from = fired.Select(b => b.Transform.Position).ToList();
+        RunSeconds(0.5f);
+        Assert.All(fired.Zip(from), f => Assert.Equal(5f, Vector3.Distance(f.Second, f.First.Transform.Position), 1));
     }
 
     [Fact]
