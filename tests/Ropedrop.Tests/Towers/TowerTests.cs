@@ -111,6 +111,31 @@ public sealed class TowerTests : PlayWorldTest
     }
 
     [Fact]
+    public void ABulletThatHitSomethingIsHiddenAndFliesAgainAsAFreshTouchable()
+    {
+        var gun = Spawn<TowerShot>(s => s.bulletTemplate = TowerKit.BulletTemplate(GameLayers.Mask(GameLayers.Wall)));
+        gun.Transform.Position = new Vector3(0, 1, 0);
+        RunFrames(1);
+        gun.Shot(Vector3.Zero);
+        var bullet = Engine.FindObjectOfType<Bullet>()!;
+        var touchable = bullet.SceneObject.AddComponent<StandardCollectabelElementLogic>();
+        RunSeconds(0.5f);
+
+        touchable.CollectAction();
+        touchable.DestroyAction();
+        Assert.False(touchable.MakeCollect);
+        RunFrames(1);
+        Assert.False(bullet.SceneObject.ActiveInHierarchy);
+
+        gun.Shot(Vector3.Zero);
+        Assert.Same(bullet, Engine.FindObjectOfType<Bullet>());
+        Assert.True(touchable.MakeCollect);
+        Assert.Equal(new Vector3(0, 1, 0), bullet.Transform.Position);
+        RunSeconds(0.5f);
+        Assert.Equal(5f, bullet.Transform.Position.Z, 1);
+    }
+
+    [Fact]
     public void TheTrailStopsAtTheFirstObstacleWhileTheBulletFliesOn()
     {
         var wall = new SceneObject("Wall") { Layer = GameLayers.Wall };
