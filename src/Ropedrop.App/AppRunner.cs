@@ -15,7 +15,9 @@ public static class AppRunner
     public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
-            return GameBench.Run(line.Frames);
+            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene);
+        if (line.Bench && line.BenchTarget == "startup")
+            return StartupBench.Run(line.Frames);
         if (line.Bench)
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.DataDir is { } dir)
@@ -39,22 +41,49 @@ public static class AppRunner
         }
         // After a replay has taken its recorded options, so a replayed bot run keeps the console to its report lines.
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
-        var store = new FilePreferenceStore();
+        // A frame never waits for the disk: the saves due while playing are written on a worker thread.
+        var store = new FilePreferenceStore { BackgroundWrites = true };
 
-        var content = GameComposition.CreateContent(line.ContentDir is { } folder ? Path.GetFullPath(folder) : null);
-        // Every data file is read and checked before a window opens, so a broken one stops the start with exit 3.
-        ContentCheck.ValidateAll(content);
+        StartupTimeline.Mark("logging and store");
+        var opensWindow = !line.Headless && DesktopHost.CanOpenWindow;
+        if (opensWindow)
+            UiFonts.StartPreparing();
+        // Every data file is read and checked before the first frame, so a broken one stops the start with exit 3.
+        // The check needs no game and no window, so it runs while the window opens: on a cold start each takes
+        // about as long as the other.
+        var contentRoot = line.ContentDir is { } folder ? Path.GetFullPath(folder) : null;
+        var checkedContent = Task.Run(() =>
+        {
+            var library = GameComposition.CreateContent(contentRoot);
+            ContentCheck.ValidateAll(library);
+            return library;
+        });
         var host = CreateHost(line, store);
+        StartupTimeline.Mark("window, host modules and renderer");
+        Ropedrop.Platform.Assets.ResourceLibrary content;
+        try
+        {
+            content = checkedContent.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        StartupTimeline.Mark("waited for the content check");
         var engine = host.Engine;
         if (line.Seed is { } seed)
             engine.Random.Seed(seed);
         engine.AddModule(new PreferenceStoreModule(store));
         var game = GameComposition.Compose(engine, store, content);
+        if (line.StartupPhases)
+            Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupTimeline.PopupOpened();
         SetClock(line);
         if (line.Debug)
             Ropedrop.Services.PlatformServices.DebugTools = true;
         if (line.Watch)
             engine.AddModule(new ContentWatch());
+        StartupTimeline.Mark("game composed");
         try
         {
             var code = Play(line, host, recordOptions, replay);
@@ -73,6 +102,7 @@ public static class AppRunner
     {
         var engine = host.Engine;
         SceneCatalog.RegisterAll(engine.Scenes, SceneCatalog.Discover(typeof(SceneCatalog).Assembly));
+        StartupTimeline.Mark("scene discovery");
 
         // Start-up settings apply before the first scene; without --scene the game starts in its loader scene.
         Ropedrop.Core.Boot.App.Init();
@@ -83,6 +113,10 @@ public static class AppRunner
             return 2;
         }
         engine.Scenes.Load(sceneName);
+        StartupTimeline.Mark("loader scene");
+        // In the window every sound is made ahead, off the frame; headless runs make only the ones they play.
+        if (host is not HeadlessGameHost)
+            Ropedrop.Platform.Audio.Synthesis.SoundLibrary.BuildAllInBackground();
 
         if (line.Level is { } level)
             Autoplay.StartAtLevel(level);
@@ -164,7 +198,11 @@ public static class AppRunner
             ScreenshotPath = line.Screenshot,
             FrameStatsPath = line.FrameStats,
             FrameSeconds = line.FixedStep ? 1.0 / 60.0 : null,
+            StopAtFirstPopup = line.StartupPhases,
+            FullScreen = line.FullScreen,
         };
+        if (line.WindowSize is { } size)
+            options = options with { WindowWidth = size.Width, WindowHeight = size.Height };
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)

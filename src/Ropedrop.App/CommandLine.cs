@@ -19,8 +19,10 @@ public sealed class CommandLine
     /// <summary>Every window frame advances game time by one 60th of a second, whatever the wall clock says.</summary>
     public bool FixedStep { get; private set; }
     public bool Bench { get; private set; }
-    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases.</summary>
+    /// <summary>With --bench: "game" plays a fixed level in the window and reports its frame phases; "startup" times cold starts.</summary>
     public string? BenchTarget { get; private set; }
+    /// <summary>With --bench game: the crowd size of the benchmark's levels (40 when unset).</summary>
+    public int? BenchCrowd { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public int? Seed { get; private set; }
@@ -30,6 +32,15 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public bool Watch { get; private set; }
     public string? FrameStats { get; private set; }
+
+    /// <summary>The window's first size in pixels (540×960, a phone held upright, when unset).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>Start in full screen (borderless, the size of the monitor), as F11 does.</summary>
+    public bool FullScreen { get; private set; }
+
+    /// <summary>Print when each start-up phase ended and stop once the first popup is on screen (what --bench startup runs).</summary>
+    public bool StartupPhases { get; private set; }
 
     public const string Usage = """
         Usage: ropedrop [flags]
@@ -55,10 +66,19 @@ public sealed class CommandLine
           --replay FILE      play a recorded run back instead of the mouse or the bot, and check it reaches
                              the same scene state frame for frame; progress starts from the recorded one
           --frame-stats FILE in the window, write one line of phase timings per frame to FILE
+          --window WxH       open the window at W by H pixels (default 540x960), e.g. 960x540 for landscape
+          --fullscreen       start in full screen (F11 switches it in the window)
           --watch            reload a level or config file when it is saved while the game runs
           --bench            run the built-in benchmark and print its figures
-          --bench game       play a fixed runner level in the window with the bot and print p50/p95/p99 of each
-                             frame phase beside raw Raylib drawing the same meshes
+          --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
+                             print p50/p95/p99 of each frame phase and the mesh draw calls beside raw Raylib
+                             drawing the same meshes; --level another level, --scene a scene instead
+                             (crowd-40, crowd-200: crowd figures running in place)
+          --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
+                             a first start and as a returning player, and print how long each start-up phase
+                             took up to the first popup on screen
+          --startup-phases   print the moment each start-up phase ended and stop once the first popup is on
+                             screen
           --help             print this text
         """;
 
@@ -77,8 +97,11 @@ public sealed class CommandLine
                 case "--fixed-step": line.FixedStep = true; break;
                 case "--bench":
                     line.Bench = true;
-                    if (i + 1 < args.Count && args[i + 1] == "game")
+                    if (i + 1 < args.Count && args[i + 1] is "game" or "startup")
                         line.BenchTarget = args[++i];
+                    if (line.BenchTarget == "game" && i + 1 < args.Count
+                        && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+                        line.BenchCrowd = ReadInt(args, ref i, "--bench game", min: 1);
                     break;
                 case "--help" or "-h": line.Help = true; break;
                 case "--frames": line.Frames = ReadInt(args, ref i, arg, min: 0); break;
@@ -94,7 +117,10 @@ public sealed class CommandLine
                 case "--record": line.Record = ReadText(args, ref i, arg); break;
                 case "--replay": line.Replay = ReadText(args, ref i, arg); break;
                 case "--watch": line.Watch = true; break;
+                case "--window": line.WindowSize = ReadSize(args, ref i, arg); break;
+                case "--fullscreen": line.FullScreen = true; break;
                 case "--frame-stats": line.FrameStats = ReadText(args, ref i, arg); break;
+                case "--startup-phases": line.StartupPhases = true; break;
                 default: throw new CommandLineException($"Unknown flag: {arg}");
             }
         }
@@ -168,6 +194,25 @@ public sealed class CommandLine
             throw new CommandLineException($"{flag} needs a number of hours between -{limit} and {limit}, not \"{text}\"");
         return hours;
     }
+
+    private static (int Width, int Height) ReadSize(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        var text = ReadText(args, ref i, flag);
+        var parts = text.Split('x', 'X');
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, invariant, out var width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, invariant, out var height)
+            && width is >= MinWindowWidth and <= MaxWindowSide && height is >= MinWindowHeight and <= MaxWindowSide)
+            return (width, height);
+        throw new CommandLineException(
+            $"{flag} needs a size such as 960x540, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, not \"{text}\"");
+    }
+
+    // The window's own minimum; below it the HUD and popups no longer fit.
+    private const int MinWindowWidth = 180;
+    private const int MinWindowHeight = 320;
+    private const int MaxWindowSide = 16384;
 
     private static int ReadInt(IReadOnlyList<string> args, ref int i, string flag, int min)
     {

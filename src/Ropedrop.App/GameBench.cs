@@ -12,7 +12,7 @@ namespace Ropedrop.App;
 /// </summary>
 public static class GameBench
 {
-    private const int Level = 3;
+    private const int DefaultLevel = 3;
     private const int DefaultFrames = 900;
 
     /// <summary>Frames left out at the start: the popups, the first start and the JIT's warm-up.</summary>
@@ -20,8 +20,13 @@ public static class GameBench
 
     private const int RawFrames = 300;
 
-    public static int Run(int? frames)
+    /// <param name="crowd">The crowd size to play the levels with; <see cref="BenchContent.CrowdCount"/> when null.</param>
+    /// <param name="level">The level index to play (tutorial first); the runner level 3 when null.</param>
+    /// <param name="scene">A scene to draw instead of the level (e.g. "crowd-200"), with no bot.</param>
+    public static int Run(int? frames, int? crowd = null, int? level = null, string? scene = null)
     {
+        var played = level ?? DefaultLevel;
+        var size = crowd ?? BenchContent.CrowdCount;
         if (!DesktopHost.CanOpenWindow)
         {
             Console.Error.WriteLine("The game benchmark needs a display (try xvfb-run).");
@@ -34,8 +39,11 @@ public static class GameBench
         try
         {
             List<double>? raw = null;
-            var line = CommandLine.Parse(["--autoplay", "--level", Level.ToString(CultureInfo.InvariantCulture), "--frames", count.ToString(CultureInfo.InvariantCulture),
-                "--seed", "1", "--data-dir", dir, "--frame-stats", stats]);
+            var frameCount = count.ToString(CultureInfo.InvariantCulture);
+            var line = CommandLine.Parse(scene is not null
+                ? ["--scene", scene, "--frames", frameCount, "--data-dir", dir, "--frame-stats", stats]
+                : ["--autoplay", "--level", played.ToString(CultureInfo.InvariantCulture), "--frames", frameCount,
+                    "--seed", "1", "--data-dir", dir, "--frame-stats", stats, "--content", BenchContent.Write(dir, size)]);
             var code = AppRunner.Run(line, host =>
             {
                 var world = RenderWorld.For(host.Engine);
@@ -44,7 +52,7 @@ public static class GameBench
             });
             if (code != 0)
                 return code;
-            Console.WriteLine(Report(File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
+            Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
             return 0;
         }
         finally
@@ -53,23 +61,39 @@ public static class GameBench
         }
     }
 
-    private static string Report(List<string> lines, List<double>? raw)
+    private static string Report(string what, List<string> lines, List<double>? raw)
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
         var text = new System.Text.StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: level {Level}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: {what}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        if (rows.Count > 0 && rows[0].Length > 13)
+        {
+            var draws = rows.Select(r => int.Parse(r[13], CultureInfo.InvariantCulture)).Order().ToArray();
+            text.AppendLine(CultureInfo.InvariantCulture, $"mesh draw calls per frame: p50 {draws[draws.Length / 2]}, max {draws[^1]}");
+        }
         text.AppendLine("phase          mean     p50     p95     p99");
         string[] names = ["total", "update", "physics", "render-list", "ui", "draw"];
         for (var i = 0; i < names.Length; i++)
             text.AppendLine(Row(names[i], rows.Select(r => double.Parse(r[i + 1], CultureInfo.InvariantCulture)).ToList()));
-        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) + double.Parse(r[3], CultureInfo.InvariantCulture)
+        text.AppendLine(Row("bot", rows.Select(r => Tools(r)).ToList()));
+        // The game's own work: update (less the bot, which stands in for the player), physics, render list and UI.
+        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) - Tools(r) + double.Parse(r[3], CultureInfo.InvariantCulture)
             + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture)).ToList()));
+        if (rows.Count > 0 && rows[0].Length > 12)
+        {
+            // The same work as CPU time of the window thread: on a busy machine the wall-clock phases above also
+            // hold the moments the thread waited for a core.
+            text.AppendLine(Row("own-cpu-time", rows.Select(r => double.Parse(r[11], CultureInfo.InvariantCulture) - Tools(r)
+                + double.Parse(r[12], CultureInfo.InvariantCulture)).ToList()));
+        }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));
         if (rows.Count > 0)
             text.Append(CultureInfo.InvariantCulture, $"gen-0 collections during the measured frames: {int.Parse(rows[^1][7], CultureInfo.InvariantCulture) - int.Parse(rows[0][7], CultureInfo.InvariantCulture)}");
         return text.ToString();
     }
+
+    private static double Tools(string[] row) => row.Length > 10 ? double.Parse(row[10], CultureInfo.InvariantCulture) : 0;
 
     private static string Row(string name, List<double> values)
     {

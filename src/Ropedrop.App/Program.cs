@@ -1,6 +1,8 @@
 using Ropedrop.App;
 using Ropedrop.Platform.Assets;
+using Ropedrop.Platform.Hosting;
 
+var mainEntered = System.Diagnostics.Stopwatch.GetTimestamp();
 CommandLine line;
 try
 {
@@ -19,6 +21,11 @@ if (line.Help)
     return 0;
 }
 
+if (line.StartupPhases)
+{
+    StartupTimeline.Recording = true;
+    StartupTimeline.Mark("runtime start to main", mainEntered);
+}
 try
 {
     return AppRunner.Run(line);
@@ -29,4 +36,9 @@ catch (ContentException e)
     Console.Error.WriteLine("Ropedrop cannot start: a content file is invalid.");
     Console.Error.WriteLine(e.Message);
     return 3;
+}
+finally
+{
+    if (line.StartupPhases)
+        StartupBench.PrintMarks(Console.Out);
 }

@@ -77,8 +77,8 @@ public static unsafe class RenderBenchmark
     }
 
     /// <summary>
-    /// Milliseconds per frame of raw Raylib drawing the meshes of the world's latest frame (one DrawMesh each, the
-    /// same shader and camera), in the window already open: the floor under whatever the game's frame costs.
+    /// Milliseconds per frame of raw Raylib drawing the meshes of the world's latest frame (one DrawMesh each, a
+    /// batch's parts one by one, the same shader and camera), in the window already open: the floor under whatever the game's frame costs.
     /// </summary>
     public static List<double> RawFrameTimes(RenderWorld world, Camera camera, int frames)
     {
@@ -159,10 +159,10 @@ public static unsafe class RenderBenchmark
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader.Shader;
             _items = fromFrame
-                ? _frame.Opaque.Concat(_frame.Transparent).Select(d =>
+                ? _frame.OpaqueMeshes().Concat(_frame.Transparent.Select(d => (d.Mesh, d.World, d.Material.Color))).Select(d =>
                 {
                     _meshes.TryGet(d.Mesh, 0, out var gpu);
-                    return (gpu, Matrix4x4.Transpose(d.World), d.Material.Color.ToRaylib());
+                    return (gpu, Matrix4x4.Transpose(d.World), d.Color.ToRaylib());
                 }).ToArray()
                 : world.Renderers.Select(r =>
                 {

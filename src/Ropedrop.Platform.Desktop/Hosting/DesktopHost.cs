@@ -32,10 +32,15 @@ public sealed class DesktopHost : IGameHost
         _thread = Environment.CurrentManagedThreadId;
 
         NativeLogs.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.1 s to opening the
+        // window, while the game's rounded, flat-coloured shapes against soft fog show little stair-stepping.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         _windowOpen = true;
+        StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
+        if (options.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
         // Escape belongs to the game (back buttons, popups); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -106,17 +111,27 @@ public sealed class DesktopHost : IGameHost
 
             if (_steadyClock is not null)
                 _steadyClock.Advance(_options.FrameSeconds!.Value);
+            var cpuStart = stats is not null ? ThreadCpuClock.Milliseconds() : 0;
             Engine.Frame();
+            var engineCpu = stats is not null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             frames++;
+            if (frames == 1)
+                StartupTimeline.Mark("first update");
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
-            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs);
+            if (frames == 1)
+                StartupTimeline.Mark("first draw");
+            if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
+                Application.Quit();
+            stats?.Write(frames, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()), Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls);
         }
         RunExitHooks();
         return frames;
     }
 
     private double _uiMs;
+    private double _uiCpuMs;
+    private int _drawnFrames;
     private double _drawMs;
 
     private void DrawFrame(string? screenshot)
@@ -126,6 +141,10 @@ public sealed class DesktopHost : IGameHost
         var frame = _world.Frame;
         _renderer.Draw(frame);
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        var firstDraw = _drawnFrames++ == 0;
+        if (firstDraw)
+            StartupTimeline.Mark("first draw: 3d scene");
+        var uiCpuStart = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() : 0;
         foreach (var paint in OverlayPainters)
         {
             try
@@ -142,6 +161,9 @@ public sealed class DesktopHost : IGameHost
         if (screenshot is not null)
             ScreenshotWriter.Save(screenshot);
         var painted = System.Diagnostics.Stopwatch.GetTimestamp();
+        _uiCpuMs = _options.FrameStatsPath is not null ? ThreadCpuClock.Milliseconds() - uiCpuStart : 0;
+        if (firstDraw)
+            StartupTimeline.Mark("first draw: ui");
         Raylib.EndDrawing();
         _uiMs = FrameTimings.Milliseconds(drawn, painted);
         _drawMs = FrameTimings.Milliseconds(start, drawn) + FrameTimings.Milliseconds(painted, System.Diagnostics.Stopwatch.GetTimestamp());

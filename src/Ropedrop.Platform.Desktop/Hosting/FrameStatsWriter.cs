@@ -4,11 +4,15 @@ namespace Ropedrop.Platform.Desktop.Hosting;
 
 /// <summary>
 /// One line per window frame, in milliseconds: the whole frame, the engine's update, physics and render list, the
-/// UI painting and the 3D drawing (with the buffer swap), then the garbage collections of each generation so far.
+/// UI painting and the 3D drawing (with the buffer swap), then the garbage collections of each generation so far,
+/// then the part of the update spent in tool modules (the autoplay bot), which a player's game does not run, then
+/// the CPU time the window thread spent in the engine's frame (update, physics, render list) and in the UI painting:
+/// on a busy machine the wall-clock phases also hold the time the thread waited for a core; last the mesh draw calls
+/// the renderer issued.
 /// </summary>
 internal sealed class FrameStatsWriter : IDisposable
 {
-    public const string Header = "frame total_ms update_ms physics_ms render_list_ms ui_ms draw_ms gc0 gc1 gc2";
+    public const string Header = "frame total_ms update_ms physics_ms render_list_ms ui_ms draw_ms gc0 gc1 gc2 tools_ms engine_cpu_ms ui_cpu_ms draw_calls";
 
     private readonly StreamWriter _out;
 
@@ -18,9 +22,9 @@ internal sealed class FrameStatsWriter : IDisposable
         _out.WriteLine(Header);
     }
 
-    public void Write(int frame, double totalMs, FrameTimings engine, double uiMs, double drawMs) =>
+    public void Write(int frame, double totalMs, FrameTimings engine, double uiMs, double drawMs, double engineCpuMs, double uiCpuMs, int drawCalls) =>
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frame} {totalMs:0.000} {engine.UpdateMs:0.000} {engine.PhysicsMs:0.000} {engine.RenderListMs:0.000} {uiMs:0.000} {drawMs:0.000} {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}"));
+            $"{frame} {totalMs:0.000} {engine.UpdateMs:0.000} {engine.PhysicsMs:0.000} {engine.RenderListMs:0.000} {uiMs:0.000} {drawMs:0.000} {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)} {engine.ToolsMs:0.000} {engineCpuMs:0.000} {uiCpuMs:0.000} {drawCalls}"));
 
     public void Dispose() => _out.Dispose();
 }

@@ -16,6 +16,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects = new();
+    private readonly BatchPainter _batches = new();
+    private readonly InstancePainter _instances = new();
+    private readonly Action<MeshDraw> _drawSingle;
+    private readonly Func<EMaterial, Texture2D> _textureOf;
     private readonly Texture2D _white;
     private RMaterial _material;
     private long _frame;
@@ -26,15 +30,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _drawSingle = draw => DrawMesh(draw);
+        _textureOf = TextureOf;
     }
 
     /// <summary>How many meshes are on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>Mesh draw calls of the latest frame.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the frame's 3D content; without a camera the screen is cleared to black.</summary>
     public void Draw(RenderFrame frame)
     {
         _frame++;
+        DrawCalls = 0;
         if (frame.Camera is not { } camera)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -49,8 +59,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(camera.View.ToRaylib());
         _shader.SetFrame(frame, camera);
 
-        foreach (var draw in frame.Opaque)
-            DrawMesh(draw);
+        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
+        DrawCalls += _batches.Paint(frame, camera, _drawPart ??= DrawPart);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -78,6 +88,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         Apply(draw.Material);
         Raylib.DrawMesh(gpu, _material, draw.World.ToRaylib());
+        DrawCalls++;
+    }
+
+    private Action<Ropedrop.Platform.Rendering.Mesh, System.Numerics.Matrix4x4, Ropedrop.Platform.Rendering.Color, bool>? _drawPart;
+
+    /// <summary>A batch's part drawn by itself, when its batch cannot be merged.</summary>
+    private void DrawPart(Ropedrop.Platform.Rendering.Mesh mesh, System.Numerics.Matrix4x4 world, Ropedrop.Platform.Rendering.Color color, bool lit)
+    {
+        if (!_meshes.TryGet(mesh, _frame, out var gpu))
+            return;
+        _shader.SetLit(lit);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color.ToRaylib();
+        map->Texture = _white;
+        Raylib.DrawMesh(gpu, _material, world.ToRaylib());
     }
 
     private void Apply(EMaterial material)
@@ -85,14 +110,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _shader.SetLit(material.Lit);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = material.Color.ToRaylib();
-        map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        map->Texture = TextureOf(material);
     }
+
+    private Texture2D TextureOf(EMaterial material) => material.Texture is { } texture ? _textures.Get(texture) : _white;
 
     public void Dispose()
     {
         _meshes.Dispose();
         _textures.Dispose();
         _effects.Dispose();
+        _batches.Dispose();
+        _instances.Dispose();
         _shader.Dispose();
         // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
         Raylib.MemFree(_material.Maps);

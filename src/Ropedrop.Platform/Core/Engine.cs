@@ -170,8 +170,18 @@ public sealed partial class Engine : IDisposable
         Invokes.Run();
         RunTimedDestroys();
 
+        var toolTicks = 0L;
         foreach (var module in PassOrder)
+        {
+            if (module.Slot != ModuleSlot.Tools)
+            {
+                module.FramePass();
+                continue;
+            }
+            var toolStart = System.Diagnostics.Stopwatch.GetTimestamp();
             module.FramePass();
+            toolTicks += System.Diagnostics.Stopwatch.GetTimestamp() - toolStart;
+        }
         foreach (var module in PassOrder)
             module.AnimationPass();
         Lifecycle.Hooks.LateFrame.Walk(static b => b.CallLateFrame(), HookFailures);
@@ -180,7 +190,7 @@ public sealed partial class Engine : IDisposable
         var updateDone = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var module in PassOrder)
             module.RenderPass();
-        Timings.Set(start, physicsDone, updateDone, System.Diagnostics.Stopwatch.GetTimestamp());
+        Timings.Set(start, physicsDone, updateDone, System.Diagnostics.Stopwatch.GetTimestamp(), toolTicks);
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();

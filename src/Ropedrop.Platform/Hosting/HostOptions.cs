@@ -7,6 +7,9 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Open borderless at the monitor's size, as the F11 key does.</summary>
+    public bool FullScreen { get; init; }
+
     public string Title { get; init; } = "Ropedrop";
 
     /// <summary>When set, the last frame drawn is saved to this PNG file before the host stops.</summary>
@@ -20,4 +23,7 @@ public sealed record HostOptions
 
     /// <summary>When set, the window host writes one line of phase timings per frame to this file.</summary>
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>The window host stops after presenting the first frame that shows a popup (the start-up benchmark).</summary>
+    public bool StopAtFirstPopup { get; init; }
 }

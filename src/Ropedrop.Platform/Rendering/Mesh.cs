@@ -84,7 +84,7 @@ public sealed class Mesh : Asset
         Bounds = Bounds,
     };
 
-    private static readonly Dictionary<PrimitiveShape, Mesh> _primitives = [];
+    private static readonly Dictionary<(PrimitiveShape, bool), Mesh> _primitives = [];
 
     /// <summary>
     /// A new unit cube (side 1) whose every face is a grid of <paramref name="divisions"/> squared quads: enough
@@ -94,14 +94,22 @@ public sealed class Mesh : Asset
         PrimitiveMeshes.GridCube(divisions is >= 1 and <= 64 ? divisions : throw new ArgumentOutOfRangeException(nameof(divisions), divisions, "From 1 to 64 divisions."));
 
     /// <summary>The shared unit-sized primitive (a cube of side 1, a sphere of diameter 1, a capsule 2 high).</summary>
-    public static Mesh Primitive(PrimitiveShape shape)
+    public static Mesh Primitive(PrimitiveShape shape) => Shared(shape, coarse: false);
+
+    /// <summary>
+    /// The shared coarse copy of a round primitive (sphere, capsule, cylinder; a cube is the same): the same size
+    /// with far fewer triangles, for parts that stay small on screen, such as the limbs of a crowd's figures.
+    /// </summary>
+    public static Mesh CoarsePrimitive(PrimitiveShape shape) => Shared(shape, coarse: shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Quad));
+
+    private static Mesh Shared(PrimitiveShape shape, bool coarse)
     {
         lock (_primitives)
         {
-            if (!_primitives.TryGetValue(shape, out var mesh))
+            if (!_primitives.TryGetValue((shape, coarse), out var mesh))
             {
-                mesh = PrimitiveMeshes.Build(shape);
-                _primitives[shape] = mesh;
+                mesh = PrimitiveMeshes.Build(shape, coarse);
+                _primitives[(shape, coarse)] = mesh;
             }
             return mesh;
         }

@@ -41,6 +41,11 @@ public sealed class MeshRenderer : Behaviour
     [RuntimeState]
     private bool _ownsMesh;
 
+    /// <summary>The batch that draws this renderer with its neighbours, and its place in that batch's layout.</summary>
+    internal MeshBatch? Batch { get; set; }
+
+    internal int BatchSlot { get; set; }
+
     protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
 
     protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);

@@ -11,19 +11,26 @@ internal static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 12;
 
-    public static Mesh Build(PrimitiveShape shape)
+    /// <summary>The coarse round primitives: a tenth of the triangles, for parts too small on screen to show facets.</summary>
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 8;
+
+    public static Mesh Build(PrimitiveShape shape) => Build(shape, coarse: false);
+
+    public static Mesh Build(PrimitiveShape shape, bool coarse)
     {
         var b = new MeshBuilder();
+        var (segments, rings) = coarse ? (CoarseSegments, CoarseRings) : (Segments, Rings);
         switch (shape)
         {
             case PrimitiveShape.Cube: Cube(b); break;
-            case PrimitiveShape.Sphere: Lathe(b, SpherePoints(0.5f, 0f, 0f)); break;
-            case PrimitiveShape.Capsule: Lathe(b, SpherePoints(0.5f, 0.5f, -0.5f)); break;
-            case PrimitiveShape.Cylinder: Cylinder(b); break;
+            case PrimitiveShape.Sphere: Lathe(b, SpherePoints(0.5f, 0f, 0f, rings), segments); break;
+            case PrimitiveShape.Capsule: Lathe(b, SpherePoints(0.5f, 0.5f, -0.5f, rings), segments); break;
+            case PrimitiveShape.Cylinder: Cylinder(b, segments); break;
             case PrimitiveShape.Plane: Quad(b, new Vector3(0, 0, 0), Vector3.UnitX * 10f, -Vector3.UnitZ * 10f, Vector3.UnitY); break;
             case PrimitiveShape.Quad: Quad(b, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ); break;
         }
-        var mesh = b.ToMesh(shape);
+        var mesh = b.ToMesh(shape, coarse ? $"{shape} (coarse)" : null);
         mesh.RecalculateBounds();
         return mesh;
     }
@@ -90,39 +97,39 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>Profile points (radius, height, normal) of a sphere split at the equator into two hemispheres offset up and down.</summary>
-    private static List<(float R, float Y, Vector2 N)> SpherePoints(float radius, float upperOffset, float lowerOffset)
+    private static List<(float R, float Y, Vector2 N)> SpherePoints(float radius, float upperOffset, float lowerOffset, int rings)
     {
         var points = new List<(float, float, Vector2)>();
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            var phi = MathF.PI * i / Rings; // 0 at the top
+            var phi = MathF.PI * i / rings; // 0 at the top
             var n = new Vector2(MathF.Sin(phi), MathF.Cos(phi));
-            var offset = i <= Rings / 2 ? upperOffset : lowerOffset;
+            var offset = i <= rings / 2 ? upperOffset : lowerOffset;
             points.Add((radius * n.X, radius * n.Y + offset, n));
-            if (i == Rings / 2 && upperOffset != lowerOffset)
+            if (i == rings / 2 && upperOffset != lowerOffset)
                 points.Add((radius * n.X, radius * n.Y + lowerOffset, n));
         }
         return points;
     }
 
     /// <summary>Sweeps a profile around the Y axis, top to bottom.</summary>
-    private static void Lathe(MeshBuilder b, List<(float R, float Y, Vector2 N)> profile)
+    private static void Lathe(MeshBuilder b, List<(float R, float Y, Vector2 N)> profile, int segments)
     {
         var start = b.Count;
         for (var i = 0; i < profile.Count; i++)
         {
             var (r, y, n) = profile[i];
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var theta = MathF.Tau * s / Segments;
+                var theta = MathF.Tau * s / segments;
                 var dir = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
-                b.Add(new Vector3(dir.X * r, y, dir.Z * r), Vector3.Normalize(dir * n.X + Vector3.UnitY * n.Y), new Vector2((float)s / Segments, 1f - (float)i / (profile.Count - 1)));
+                b.Add(new Vector3(dir.X * r, y, dir.Z * r), Vector3.Normalize(dir * n.X + Vector3.UnitY * n.Y), new Vector2((float)s / segments, 1f - (float)i / (profile.Count - 1)));
             }
         }
-        var row = Segments + 1;
+        var row = segments + 1;
         for (var i = 0; i < profile.Count - 1; i++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = start + i * row + s;
                 var c = a + row;
@@ -132,23 +139,23 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void Cylinder(MeshBuilder b)
+    private static void Cylinder(MeshBuilder b, int segments)
     {
-        Lathe(b, [(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)]);
-        Cap(b, 1f, Vector3.UnitY);
-        Cap(b, -1f, -Vector3.UnitY);
+        Lathe(b, [(0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX)], segments);
+        Cap(b, 1f, Vector3.UnitY, segments);
+        Cap(b, -1f, -Vector3.UnitY, segments);
     }
 
-    private static void Cap(MeshBuilder b, float y, Vector3 normal)
+    private static void Cap(MeshBuilder b, float y, Vector3 normal, int segments)
     {
         var centre = b.Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var first = b.Count;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var theta = MathF.Tau * s / Segments;
+            var theta = MathF.Tau * s / segments;
             b.Add(new Vector3(MathF.Sin(theta) * 0.5f, y, MathF.Cos(theta) * 0.5f), normal, new Vector2(0.5f + MathF.Sin(theta) * 0.5f, 0.5f + MathF.Cos(theta) * 0.5f));
         }
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             if (normal.Y > 0)
                 b.Triangle(centre, first + s, first + s + 1);

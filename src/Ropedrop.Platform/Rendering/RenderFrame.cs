@@ -5,6 +5,12 @@ namespace Ropedrop.Platform.Rendering;
 /// <summary>A mesh to draw this frame at a world placement.</summary>
 public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
 
+/// <summary>A part of a <see cref="MeshBatch"/> this frame: its placement and colour, or not <see cref="Shown"/> (hidden, or drawn by itself).</summary>
+public readonly record struct BatchPart(Matrix4x4 World, Color Color, bool Lit, bool Shown);
+
+/// <summary>One batch's single draw: <see cref="Count"/> parts of <see cref="RenderFrame.BatchParts"/> from <see cref="First"/>, in its layout's order.</summary>
+public readonly record struct BatchDraw(MeshBatchLayout Layout, int First, int Count);
+
 /// <summary>A line band: <see cref="Count"/> points of <see cref="RenderFrame.LinePoints"/> from <see cref="First"/>, in world space.</summary>
 public readonly record struct LineDraw(int First, int Count, float Width, Color Color);
 
@@ -67,6 +73,28 @@ public sealed class RenderFrame
     /// <summary>Farthest first, so nearer surfaces blend over farther ones.</summary>
     public List<MeshDraw> Transparent { get; } = [];
 
+    /// <summary>Opaque batches, each one draw of many parts (in registration order).</summary>
+    public List<BatchDraw> Batches { get; } = [];
+
+    /// <summary>The parts of <see cref="Batches"/>, batch after batch.</summary>
+    public List<BatchPart> BatchParts { get; } = [];
+
+    /// <summary>Every opaque mesh this frame shows, the batches' parts one by one after the single ones.</summary>
+    public IEnumerable<(Mesh Mesh, Matrix4x4 World, Color Color)> OpaqueMeshes()
+    {
+        foreach (var draw in Opaque)
+            yield return (draw.Mesh, draw.World, draw.Material.Color);
+        foreach (var batch in Batches)
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var part = BatchParts[batch.First + i];
+                if (part.Shown)
+                    yield return (batch.Layout.Meshes[i], part.World, part.Color);
+            }
+        }
+    }
+
     public List<Vector3> LinePoints { get; } = [];
 
     public List<LineDraw> Lines { get; } = [];
@@ -84,6 +112,8 @@ public sealed class RenderFrame
         Camera = null;
         Opaque.Clear();
         Transparent.Clear();
+        Batches.Clear();
+        BatchParts.Clear();
         LinePoints.Clear();
         Lines.Clear();
         Particles.Clear();

@@ -10,6 +10,8 @@ public sealed partial class RenderWorld : EngineModule
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshBatch> _batches = [];
+    private readonly List<MeshBatchLayout> _layouts = [];
     private readonly List<LineRenderer> _lines = [];
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<BlobShadow> _shadows = [];
@@ -70,6 +72,23 @@ public sealed partial class RenderWorld : EngineModule
 
     internal void Unregister(MeshRenderer renderer) => _renderers.Remove(renderer);
 
+    internal void Register(MeshBatch batch) => AddOnce(_batches, batch);
+
+    internal void Unregister(MeshBatch batch) => _batches.Remove(batch);
+
+    /// <summary>The layout of these meshes in this order, shared with every batch made of the same ones.</summary>
+    internal MeshBatchLayout LayoutFor(Mesh[] meshes)
+    {
+        foreach (var layout in _layouts)
+        {
+            if (layout.Meshes.Count == meshes.Length && layout.Meshes.SequenceEqual(meshes, ReferenceEqualityComparer.Instance))
+                return layout;
+        }
+        var made = new MeshBatchLayout(meshes);
+        _layouts.Add(made);
+        return made;
+    }
+
     internal void Register(LineRenderer line) => AddOnce(_lines, line);
 
     internal void Unregister(LineRenderer line) => _lines.Remove(line);
@@ -118,6 +137,7 @@ public sealed partial class RenderWorld : EngineModule
         Frame.Camera = view;
         CollectLighting();
         CollectMeshes(camera, view);
+        CollectBatches(camera);
         CollectLines(camera);
         CollectParticles(camera, view);
         CollectShadows(camera);

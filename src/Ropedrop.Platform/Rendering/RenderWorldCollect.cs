@@ -32,6 +32,8 @@ public sealed partial class RenderWorld
                 continue;
             if (material.Alpha <= 0f)
                 continue;
+            if (r.Batch is { } batch && batch.Takes(r, mesh, material))
+                continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (material.IsTransparent)
             {
@@ -44,6 +46,35 @@ public sealed partial class RenderWorld
             }
         }
         Frame.Transparent.Sort(_farthestMeshFirst);
+    }
+
+    private void CollectBatches(Camera camera)
+    {
+        foreach (var batch in _batches)
+        {
+            if (batch.Layout is not { } layout)
+                continue;
+            var first = Frame.BatchParts.Count;
+            var shown = 0;
+            foreach (var part in batch.PartArray)
+            {
+                if (Component.IsAlive(part) && part.IsActiveAndEnabled && part.Batch == batch && part.Mesh is { } mesh
+                    && part.Material is { } material && material.Alpha > 0f && camera.DrawsLayer(part.SceneObject.Layer)
+                    && batch.Takes(part, mesh, material))
+                {
+                    Frame.BatchParts.Add(new BatchPart(part.Transform.LocalToWorldMatrix, material.Color, material.Lit, true));
+                    shown++;
+                }
+                else
+                {
+                    Frame.BatchParts.Add(default);
+                }
+            }
+            if (shown == 0)
+                Frame.BatchParts.RemoveRange(first, Frame.BatchParts.Count - first);
+            else
+                Frame.Batches.Add(new BatchDraw(layout, first, Frame.BatchParts.Count - first));
+        }
     }
 
     private void CollectLines(Camera camera)

@@ -18,6 +18,12 @@ namespace Ropedrop.Platform.Storage;
 /// changes stay pending and are tried again after another delay.
 /// </para>
 /// <para>
+/// With <see cref="BackgroundWrites"/> the file work of a <see cref="Tick"/> (creating, flushing to disk,
+/// renaming: a few milliseconds, more on a busy disk) runs on a worker thread, so a frame never waits for the
+/// disk; what is written is the state at the moment the write was due, taken on the calling thread. Its outcome
+/// is taken up by a later tick, and <see cref="Flush"/> waits for it, so an exit still ends with everything on disk.
+/// </para>
+/// <para>
 /// A file that cannot be understood is renamed to "&lt;file&gt;.damaged-&lt;UTC time&gt;", a warning
 /// names it and the problem, and the store starts empty. A file that cannot be read at all (no
 /// permission) is not damaged: it is left alone, nothing is ever written over it, and play goes on
@@ -42,6 +48,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private double _pendingSeconds;
     private bool _unreadable;
     private string? _saveProblem;
+    private Task<string?>? _writing;
 
     public FilePreferenceStore()
         : this(DefaultPath)
@@ -65,7 +72,10 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
     public double WriteDelaySeconds { get; }
 
-    public bool HasUnsavedChanges => _dirty;
+    public bool HasUnsavedChanges => _dirty || _writing is not null;
+
+    /// <summary>Writes due in <see cref="Tick"/> go to disk on a worker thread (see the class notes); set by the executable.</summary>
+    public bool BackgroundWrites { get; set; }
 
     /// <inheritdoc/>
     public override string? SaveProblem => _saveProblem;
@@ -73,18 +83,41 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>Advances the write delay by one frame's real time and writes when it has run out.</summary>
     public void Tick(double realSeconds)
     {
+        if (_writing is { } writing)
+        {
+            // One write at a time, in order: the next waits until this one is on disk or has failed.
+            if (!writing.IsCompleted)
+                return;
+            FinishBackgroundWrite();
+        }
         if (!_dirty)
             return;
         if (realSeconds > 0)
             _pendingSeconds += realSeconds;
-        if (_pendingSeconds >= WriteDelaySeconds)
+        if (_pendingSeconds < WriteDelaySeconds || _unreadable)
+            return;
+        if (!BackgroundWrites)
+        {
             Write();
+            return;
+        }
+        if (TakeSnapshot() is { } snapshot)
+            _writing = Task.Run(() => WriteToDisk(snapshot));
     }
 
     public override void Flush()
     {
+        if (_writing is not null)
+            FinishBackgroundWrite();
         if (_dirty)
             Write();
+    }
+
+    private void FinishBackgroundWrite()
+    {
+        var writing = _writing!;
+        _writing = null;
+        Settle(writing.GetAwaiter().GetResult());
     }
 
     public void Dispose() => Flush();
@@ -102,6 +135,43 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         // A file that could not be read may still hold the player's progress: never write over it.
         if (_unreadable)
             return;
+        if (TakeSnapshot() is { } snapshot)
+            Settle(WriteToDisk(snapshot));
+    }
+
+    /// <summary>The file's bytes as the store stands (changes from here on count as unsaved again); null, said once, when they cannot be made.</summary>
+    private byte[]? TakeSnapshot()
+    {
+        try
+        {
+            using var bytes = new MemoryStream();
+            PreferenceFileFormat.Write(Slots, bytes);
+            _dirty = false;
+            return bytes.ToArray();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Settle(FileProblem.Describe(ex));
+            return null;
+        }
+    }
+
+    /// <summary>After a write: said once when saving works again, or the changes stay pending and the reason is said once.</summary>
+    private void Settle(string? failure)
+    {
+        if (failure is null)
+        {
+            WriteWorks();
+            return;
+        }
+        _dirty = true;
+        _pendingSeconds = 0;
+        WriteFails(failure);
+    }
+
+    /// <summary>Writes the bytes beside the file and renames them over it; null when that worked, else the reason it did not.</summary>
+    private string? WriteToDisk(byte[] snapshot)
+    {
         var folder = Path.GetDirectoryName(FilePath)!;
         try
         {
@@ -111,7 +181,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
                 throw new BlockedWrite($"{FilePath} is a folder, not a file");
             using (var stream = _files.CreateFile(TemporaryPath))
             {
-                PreferenceFileFormat.Write(Slots, stream);
+                stream.Write(snapshot);
                 if (stream is FileStream file)
                     file.Flush(flushToDisk: true);
                 else
@@ -119,14 +189,12 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             }
             _files.Replace(TemporaryPath, FilePath);
             _files.SyncFolder(folder);
-            _dirty = false;
-            WriteWorks();
+            return null;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            _pendingSeconds = 0;
             DeleteTemporary();
-            WriteFails(FileProblem.Describe(ex));
+            return FileProblem.Describe(ex);
         }
     }
 

@@ -27,10 +27,8 @@ public static class DesignerPieces
 
     public sealed record UpcomingPiece(Type Type, string Purpose, string PlacedWith);
 
-    private const string Toolkit = "the tutorial, its triggers and the keyboard controls";
     private const string Shop = "the shop and outfit screens";
     private const string Combat = "the combat levels";
-    private const string Polish = "the play feedback and level polish";
 
     public static IReadOnlyList<Piece> Available { get; } =
     [
@@ -129,7 +127,6 @@ public static class DesignerPieces
         new(typeof(PhysicCalculatedBody), "a body put back after a physics flight preview, its listed behaviours off meanwhile"),
         new(typeof(PhysicReact), "a base for contact reactions that ignore the contacts of a physics flight preview"),
         new(typeof(RigidbodyPhysicBodyWrapper), "a rigid body seen through its velocities, for a preview to drive"),
-        new(typeof(LookAtCamera), "faces the way the camera faces, so a flat sign reads square-on"),
         new(typeof(RubberEffect), "makes an animated bone lag behind its animation like rubber (a tail, an antenna, a hat's bobble)"),
         new(typeof(UIBillboard), "a world-space panel riding above its parent, working only while in view"),
         new(typeof(DirectionBillboard), "holds a fixed world turn in quarter turns, whatever its parent does"),
@@ -138,19 +135,10 @@ public static class DesignerPieces
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
     [
-        new(typeof(DelayTriggerProvider), "a trigger that completes after a delay of real time", Toolkit),
         new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
         new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
         new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
         new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
         new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
-        new(typeof(CloudHandler), "an emotion cloud over a figure", Polish),
-        new(typeof(TargetParticles), "steers an effect's particles into a target", Polish),
-        new(typeof(WolfKiller), "a kill counter on a bar, kept as a tracked value", Polish),
-        new(typeof(FollowTarget), "a follower that copies chosen axes of its target", Polish),
-        new(typeof(ScreenBound), "the screen's footprint on the ground, for on-screen tests", Polish),
-        new(typeof(VirtualCamera), "a small follow camera with extensions and a shake", Polish),
-        new(typeof(LockCameraY), "pins a virtual camera's height (the look lock)", Polish),
-        new(typeof(VirtualCameraPlayerTargetSetter), "points a virtual camera at the player once it is placed", Polish),
     ];
 }

@@ -7,7 +7,7 @@ namespace Ropedrop.Content;
 
 /// <summary>
 /// Content made in code rather than read from files: the synthesised sounds (so that the sound configuration can
-/// name its clips) and the popup templates. Installed into a game's library when the game is composed; each is
+/// name its clips), the popup templates and the emoji pictures. Installed into a game's library when the game is composed; each is
 /// built at its first load.
 /// </summary>
 public static class GameContent
@@ -21,5 +21,6 @@ public static class GameContent
         foreach (var name in SoundLibrary.Names)
             library.Register(SoundsFolder + "/" + name, () => AudioClip.Deferred(name, () => SoundLibrary.Get(name)));
         library.Register("Configs/PopupsConfig", () => PopupTemplates.BuildConfig());
+        EmojiPictures.Install(library);
     }
 }

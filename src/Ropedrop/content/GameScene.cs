@@ -42,7 +42,10 @@ public sealed class GameScene : ISceneDefinition
         scene.Add(controller);
         var player = Player();
         scene.Add(player);
-        scene.Add(CameraRig.Build(player, controller.GetComponent<MainController>()));
+        var rig = CameraRig.Build(player, controller.GetComponent<MainController>());
+        scene.Add(rig);
+        scene.Add(PlayExtras.Build(rig.GetComponentInChildren<Camera>()));
+        scene.Add(KillCounter.Build());
         scene.Add(Sun());
         scene.Add(Tracker(coins));
         scene.Add(GameHud.Build(coins));

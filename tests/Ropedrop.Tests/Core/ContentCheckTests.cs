@@ -51,7 +51,7 @@ public sealed class ContentCheckTests : GameTest
         { "Configs/GameConfig", "\"Loader\": \"Loader\"", "\"Loader\": \"\"", "Configs/GameConfig", "SceneNames.Loader is empty" },
         { "Configs/GameConfig", "\"Game\": \"Game\"", "\"Game\": \"Loader\"", "Configs/GameConfig", "SceneNames.Game is \"Loader\", the name of the loader scene too" },
         { "Configs/EmojyConfig", "\"stackSize\": 3", "\"stackSize\": -1", "Configs/EmojyConfig", "stackSize is -1;" },
-        { "Configs/EmojyConfig", "\"popup\": \\[\\]", "\"popup\": null", "Configs/EmojyConfig", "popup is missing (null)" },
+        { "Configs/EmojyConfig", "\"popup\": \\[[^\\]]*\\]", "\"popup\": null", "Configs/EmojyConfig", "popup is missing (null)" },
         { "Configs/LevelsConfig", "\"Main\": \\[[^\\]]*\\]", "\"Main\": []", "Configs/LevelsConfig", "Main has no entries; it needs at least 1 (line 3" },
         { "Configs/LevelsConfig", "\"Main\": \\[[^\\]]*\\]", "\"Main\": null", "Configs/LevelsConfig", "Main is missing (null)" },
         { "Configs/LevelsConfig", "\"Tutorial2\"", "\"Tutorial2\", null", "Configs/LevelsConfig", "Tutorial[2] is empty (null)" },

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Core.Levels;
 using Ropedrop.PhysicsPieces;
 using Ropedrop.Tests.Levels;
 using Ropedrop.Tests.Runner;
@@ -13,6 +14,23 @@ public class PhysicsLevelTests : RunnerWorldTest
         LoadLevel(ShippedLevelList.All.Single(l => l.Name == level).Index);
         RemoveCrowd();
         BeginRun();
+    }
+
+    /// <summary>
+    /// Some levels open with a wall across the middle line, so a runner that never steers loses them; the runner keeps
+    /// to the open side of every wall before <paramref name="z"/>, then goes back to the middle.
+    /// </summary>
+    private void KeepToTheSideUntilPastTheWallsBefore(string level, float z)
+    {
+        var walls = ((TemplateLevelData)LevelManager.LevelAt(ShippedLevelList.All.Single(l => l.Name == level).Index)).Layout.Objects
+            .Where(o => o.Template == "Wall" && o.Position.Z < z).OrderBy(o => o.Position.Z).ToList();
+        foreach (var wall in walls)
+        {
+            Runner.Transform.Position = Runner.Transform.Position with { X = wall.Position.X > 0 ? -1.5f : 1.5f };
+            Assert.True(RunUntil(() => Z > wall.Position.Z + 1.5f, 2000), $"the runner never got past the wall at {wall.Position}: {string.Join(", ", Heard)}");
+        }
+        Assert.DoesNotContain("Fail", Heard);
+        Runner.Transform.Position = Runner.Transform.Position with { X = 0 };
     }
 
     [Fact]
@@ -52,6 +70,7 @@ public class PhysicsLevelTests : RunnerWorldTest
     {
         Play("Bounce1");
         var bumper = Engine.FindObjectsOfType<BumperPush>().OrderBy(b => b.Transform.Position.Z).First();
+        KeepToTheSideUntilPastTheWallsBefore("Bounce1", bumper.Transform.Position.Z);
         var jelly = bumper.SceneObject.GetComponent<JellyObject>()!;
         Assert.True(RunUntil(() => bumper.Pushes > 0, 2000), "the runner never met the bumper");
         RunFrames(20);

@@ -158,6 +158,33 @@ public sealed class CrowdSpawnTests
 
         Assert.Equal([0f, 1, 2, 3, 4, 5, 0, 1, 2, 3], ropes);
     }
+
+    [Fact]
+    public void AnEnemyRidesItsRopeDownAsTheCrowdMovesAndLandsWhereTheRopeEnds()
+    {
+        using var crowd = new CrowdFixture(points: 1, ropes: 1);
+        var root = crowd.Mover.CurrentMover!;
+        var rope = crowd.Logic.containers[0];
+        crowd.Logic.DoSpawn(null, "Run", null);
+        Assert.True(crowd.World.Host.RunUntil(() => crowd.Logic.pc[0].isFilled, 120));
+        var enemy = crowd.Logic.pc[0].currentEnemy!.Transform;
+        var offRope = new List<string>();
+        var lowest = float.MaxValue;
+
+        // The crowd runs on at 6 units a second all the way down.
+        for (var t = 0f; t < crowd.Logic.MoveDownTime - 0.05f; t += 1f / 60f)
+        {
+            root.Position += new Vector3(0, 0, 0.1f);
+            crowd.World.Host.RunFrame();
+            var onRope = root.InverseTransformPoint(enemy.Position);
+            lowest = MathF.Min(lowest, onRope.Y);
+            if (MathF.Abs(onRope.X - 10) > 0.01f || MathF.Abs(onRope.Z - 20) > 0.01f)
+                offRope.Add($"{t:0.00} s: {onRope}");
+        }
+
+        Assert.Empty(offRope);
+        Assert.InRange(lowest, rope.p2!.LocalPosition.Y, rope.p2.LocalPosition.Y + 0.2f);
+    }
 }
 
 public sealed class CrowdAttackTests

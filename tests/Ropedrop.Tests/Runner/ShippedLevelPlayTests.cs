@@ -77,16 +77,7 @@ public sealed class ShippedRunnerLevelsLostWithoutSteeringTests : ShippedLevelPl
     /// Levels a runner still wins without steering, each with why. Once one of them is lost it must leave the list
     /// (the test says so), so the list only shrinks.
     /// </summary>
-    private static readonly Dictionary<string, string> StillWonWithoutSteering = new()
-    {
-        ["Leap1"] = "the jump pads on the middle line carry a runner that keeps straight over both gaps",
-        ["Slide1"] = "the sliding blocks slow a runner on the middle line, never enough for the crowd to catch up",
-        ["Bounce1"] = "the bumpers and crates on the middle line cost a runner too little time",
-        ["Garden1"] = "its jump pad clears the gap and its crates and bumpers cost a runner too little time",
-        ["Runner9"] = "its traps stand off the middle line or far apart, too seldom in the way for the crowd to catch up",
-        ["Rest1"] = "a rest level: only boosters stand on the middle line",
-        ["Rest2"] = "a rest level: only boosters stand on the middle line",
-    };
+    private static readonly Dictionary<string, string> StillWonWithoutSteering = [];
 
     [Theory]
     [MemberData(nameof(SteeredLevels))]

@@ -36,6 +36,8 @@ public static class HumanoidRig
     /// <summary>
     /// A detached template of a character dressed in <paramref name="color"/>, with an <see cref="Animator"/>
     /// on its root playing <paramref name="controller"/> (a new <see cref="CreateController"/> when none is given).
+    /// Every joint is covered whatever the pose: the limbs' round ends sit on their bones' pivots, a ball caps
+    /// each shoulder, the pelvis overlaps the hip joints and the torso's ends, and the head sits into the torso.
     /// </summary>
     public static SceneObject Build(string name, Color color, AnimatorController? controller = null)
     {
@@ -47,37 +49,45 @@ public static class HumanoidRig
 
         var root = new SceneObject(name);
         var hips = root.CreateChild(Hips, new Vector3(0f, HipHeight, 0f));
-        Shape(hips, "Pelvis", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.24f), legs);
+        Shape(hips, "Pelvis", PrimitiveShape.Sphere, new Vector3(0f, -0.01f, 0f), new Vector3(0.38f, 0.3f, 0.28f), legs);
 
         foreach (var (bone, x) in new[] { (LegL, -0.11f), (LegR, 0.11f) })
         {
             var leg = hips.CreateChild(bone, new Vector3(x, -0.05f, 0f));
-            Shape(leg, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.42f, 0f), new Vector3(0.15f, 0.42f, 0.15f), legs);
+            Shape(leg, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.4f, 0f), new Vector3(0.16f, 0.42f, 0.16f), legs);
+            Shape(leg, bone + "Foot", PrimitiveShape.Sphere, new Vector3(0f, -0.79f, 0.05f), new Vector3(0.17f, 0.12f, 0.26f), dark);
         }
 
         var spine = hips.CreateChild(Spine, new Vector3(0f, 0.05f, 0f));
-        Shape(spine, "Torso", PrimitiveShape.Capsule, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.28f, 0.28f), body);
+        Shape(spine, "Torso", PrimitiveShape.Capsule, new Vector3(0f, 0.3f, 0f), new Vector3(0.46f, 0.32f, 0.28f), body, coarse: false);
 
         var head = spine.CreateChild(Head, new Vector3(0f, 0.6f, 0f));
-        Shape(head, "HeadMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.32f), skin);
-        Shape(head, "Visor", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.14f), new Vector3(0.2f, 0.07f, 0.06f), dark);
+        Shape(head, "HeadMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.32f), skin, coarse: false);
+        // Eyes sit into the front of the head, so from behind the head is plain and round.
+        foreach (var (eye, x) in new[] { ("EyeL", -0.06f), ("EyeR", 0.06f) })
+            Shape(head, eye, PrimitiveShape.Sphere, new Vector3(x, 0.19f, 0.135f), new Vector3(0.055f, 0.07f, 0.055f), dark);
 
-        foreach (var (bone, x) in new[] { (ArmL, -0.27f), (ArmR, 0.27f) })
+        foreach (var (bone, x, side) in new[] { (ArmL, -0.27f, "L"), (ArmR, 0.27f, "R") })
         {
             var arm = spine.CreateChild(bone, new Vector3(x, 0.52f, 0f));
-            Shape(arm, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.25f, 0f), new Vector3(0.11f, 0.27f, 0.11f), limbs);
+            Shape(arm, "Shoulder" + side, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.17f), limbs);
+            Shape(arm, bone + "Mesh", PrimitiveShape.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.13f, 0.25f, 0.13f), limbs);
+            Shape(arm, "Hand" + side, PrimitiveShape.Sphere, new Vector3(0f, -0.49f, 0f), new Vector3(0.14f), skin);
         }
 
         root.AddComponent<Animator>().Controller = controller ?? CreateController(name);
+        // A crowd is hundreds of these: one draw call a figure instead of one a part.
+        root.AddComponent<MeshBatch>();
         return root;
     }
 
-    private static void Shape(SceneObject bone, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)
+    /// <summary>Coarse primitives but for the torso and head, whose outlines are the largest: a crowd has hundreds of small parts.</summary>
+    private static void Shape(SceneObject bone, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, bool coarse = true)
     {
         var part = bone.CreateChild(name, position);
         part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Primitive(shape);
+        renderer.Mesh = coarse ? Mesh.CoarsePrimitive(shape) : Mesh.Primitive(shape);
         renderer.Material = material;
     }
 

@@ -54,6 +54,17 @@ public static class SoundLibrary
         return _built.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe)).Value;
     }
 
+    /// <summary>
+    /// Builds every sound on a worker thread, the music first (the game scene starts it), so no frame synthesises
+    /// one the first time it plays: a coin's first pickup cost about 14 ms in the middle of a run, with the garbage
+    /// collection its large sample array set off. A sound asked for while it is being built waits for that build.
+    /// </summary>
+    public static Task BuildAllInBackground() => Task.Run(() =>
+    {
+        foreach (var name in LoopNames.Concat(Names.Except(LoopNames)))
+            Get(name);
+    });
+
     /// <summary>A newly built clip of that name.</summary>
     public static AudioClip Build(string name) => Recipe(name)();
 

@@ -7,8 +7,9 @@ namespace Ropedrop.Content;
 
 /// <summary>
 /// The enemy crowd: a straight path along +z (outside the moving root, as the mover samples it once), and the
-/// moving root with the crowd logic, ten stand points, the enemies' parent, the front point, and a carrier
-/// overhead with four ropes that drop in and retract (shown on runner levels only).
+/// moving root with the crowd logic, ten stand points, the enemies' parent, the front point, and the drop rig: a
+/// carrier whose ropes hang beside the road ahead of the crowd (runner levels), or drop points straight over the
+/// crowd with nothing drawn (shooter levels).
 /// </summary>
 public static class CrowdTemplate
 {
@@ -58,7 +59,7 @@ public static class CrowdTemplate
         return new Vector2(-1.8f + stagger + column * 0.9f, FirstStandPoints[^1].Y - RowGap * (row + 1));
     }
 
-    private static readonly float[] RopeX = [-1.2f, -0.4f, 0.4f, 1.2f];
+    private static readonly float[] OverheadRopeX = [-1.2f, -0.4f, 0.4f, 1.2f];
 
     public static SceneObject Build() => Build(DefaultCount, SpeedShare, null);
 
@@ -97,37 +98,27 @@ public static class CrowdTemplate
             logic.pc.Add(new PointContainer { point = spot.Transform });
         }
 
-        // Above the follow camera, so it never hides the road: the ropes come down from above the screen.
-        var carrier = root.CreateChild("Carrier", new Vector3(0, 11.5f, 0));
-        carrier.Transform.LocalScale = new Vector3(0.8f);
-        Parts.Shape(carrier, "Deck", PrimitiveShape.Cube, RunnerLooks.Carrier, Vector3.Zero, new Vector3(3.2f, 0.3f, 1.2f));
-        Parts.Shape(carrier, "Cabin", PrimitiveShape.Sphere, RunnerLooks.Carrier, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.8f, 1.4f));
-        Parts.Shape(carrier, "Rotor", PrimitiveShape.Cube, RunnerLooks.Steel, new Vector3(0, 0.95f, 0), new Vector3(4.5f, 0.05f, 0.25f));
+        var (rig, carrier, ropes) = DropRigTemplate.Build(root, logic);
+        var dropZone = root.AddComponent<DropZone>();
+        dropZone.logic = logic;
+        dropZone.rig = rig.Transform;
+        dropZone.carrier = carrier.Transform;
         var runnerOnly = root.AddComponent<RunnerOnlyParts>();
+        runnerOnly.logic = logic;
         runnerOnly.parts.Add(carrier);
-        foreach (var x in RopeX)
-        {
-            var rope = Rope(root, x);
-            logic.containers.Add(rope);
-            runnerOnly.parts.Add(rope.body!.SceneObject);
-        }
+        runnerOnly.parts.AddRange(ropes);
+        foreach (var x in OverheadRopeX)
+            runnerOnly.shooterRopes.Add(OverheadDrop(root, x));
         return crowd;
     }
 
-    /// <summary>A rope hanging from the carrier: its body is pivoted at the top and starts retracted (y scale 0).</summary>
-    private static CanatContainer Rope(SceneObject root, float x)
+    /// <summary>
+    /// A drop point straight over the crowd, with no rope to show: the shooter camera looks down on the crowd from
+    /// high behind it, where a carrier would hang in the middle of the picture, so enemies drop in from above it.
+    /// </summary>
+    private static CanatContainer OverheadDrop(SceneObject root, float x) => new()
     {
-        const float top = 11.3f;
-        const float bottom = 0.5f;
-        var body = root.CreateChild($"Rope{x:+0.0;-0.0}", new Vector3(x, top, 0));
-        var length = top - bottom;
-        Parts.Shape(body, "Line", PrimitiveShape.Cylinder, RunnerLooks.Rope, new Vector3(0, -length / 2, 0), new Vector3(0.06f, length / 2, 0.06f));
-        body.Transform.LocalScale = new Vector3(1, 0, 1);
-        return new CanatContainer
-        {
-            body = body.Transform,
-            p1 = root.CreateChild($"RopeTop{x:+0.0;-0.0}", new Vector3(x, top - 2.0f, 0)).Transform,
-            p2 = root.CreateChild($"RopeBottom{x:+0.0;-0.0}", new Vector3(x, bottom - 0.5f, 0)).Transform,
-        };
-    }
+        p1 = root.CreateChild($"DropTop{x:+0.0;-0.0}", new Vector3(x, 9.3f, 0)).Transform,
+        p2 = root.CreateChild($"DropBottom{x:+0.0;-0.0}", new Vector3(x, 0, 0)).Transform,
+    };
 }

@@ -76,7 +76,11 @@ public static class EnemyTemplate
             ragdoll.colliders.Add(collider);
         }
 
-        var angry = Parts.Shape(root, "Angry", PrimitiveShape.Cube, RunnerLooks.Angry, new Vector3(0, 2.25f, 0), new Vector3(0.18f, 0.3f, 0.05f));
+        // An exclamation mark over the head, round so it reads the same from every side.
+        var angry = root.CreateChild("Angry", new Vector3(0, 2.2f, 0));
+        angry.Layer = root.Layer;
+        Parts.Shape(angry, "Bar", PrimitiveShape.Capsule, RunnerLooks.Angry, new Vector3(0, 0.12f, 0), new Vector3(0.1f, 0.1f, 0.1f));
+        Parts.Shape(angry, "Dot", PrimitiveShape.Sphere, RunnerLooks.Angry, new Vector3(0, -0.08f, 0), new Vector3(0.1f));
         angry.SetActive(false);
         ragdoll.enabledO.Add(angry);
         root.AddComponent<BlobShadow>().Radius = 0.4f;

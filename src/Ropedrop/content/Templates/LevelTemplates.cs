@@ -58,6 +58,10 @@ public static class LevelTemplates
             Register(name, factory);
         foreach (var (name, factory) in TutorialTemplates.All)
             Register(name, factory);
+        foreach (var (name, factory) in GapTemplates.All)
+            Register(name, factory);
+        foreach (var (name, factory) in StageTemplates.All)
+            Register(name, factory);
     }
 
     public static IEnumerable<string> Names => _factories.Keys;

@@ -17,8 +17,8 @@ internal static class OutfitTemplates
     {
         var wardrobe = runner.AddComponent<PlayerSkins>();
         var torso = Parts.FindDeep(runner, "Torso")?.GetComponent<MeshRenderer>();
-        var arms = new[] { HumanoidRig.ArmL, HumanoidRig.ArmR }
-            .Select(bone => Parts.FindDeep(runner, bone + "Mesh")?.GetComponent<MeshRenderer>())
+        var arms = new[] { HumanoidRig.ArmL + "Mesh", HumanoidRig.ArmR + "Mesh", "ShoulderL", "ShoulderR" }
+            .Select(part => Parts.FindDeep(runner, part)?.GetComponent<MeshRenderer>())
             .OfType<MeshRenderer>().ToList();
         var head = Parts.FindDeep(runner, HumanoidRig.Head);
         var spine = Parts.FindDeep(runner, HumanoidRig.Spine);

@@ -36,11 +36,15 @@ public static class PieceTemplates
     }
 
     /// <summary>A red pit across the track: touching it fails the run.</summary>
-    public static SceneObject KillZone()
+    public static SceneObject KillZone() => KillZone(new Vector3(4, 1, 1.5f));
+
+    /// <summary>A kill zone of <paramref name="size"/>, its base at its position; <paramref name="drawPit"/> false leaves the look to its holder.</summary>
+    public static SceneObject KillZone(Vector3 size, bool drawPit = true)
     {
-        var zone = TriggerBox("KillZone", new Vector3(4, 1, 1.5f));
+        var zone = TriggerBox("KillZone", size);
         zone.AddComponent<TriggerKiller>();
-        Parts.Shape(zone, "Pit", PrimitiveShape.Cube, Danger, new Vector3(0, 0.02f, 0), new Vector3(4, 0.04f, 1.5f));
+        if (drawPit)
+            Parts.Shape(zone, "Pit", PrimitiveShape.Cube, Danger, new Vector3(0, 0.02f, 0), new Vector3(size.X, 0.04f, size.Z));
         return zone;
     }
 

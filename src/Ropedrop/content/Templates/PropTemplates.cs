@@ -20,15 +20,24 @@ public static class PropTemplates
     public const float RoadWidth = 6f;
     public const float RoadLength = 10f;
 
+    /// <summary>
+    /// How far a road piece's surface reaches over each of its ends. Pieces laid end to end would otherwise meet on a
+    /// shared edge, which the rasteriser can leave hairline cracks along (the grass or a piece's lit end face
+    /// showing through); overlapping same-coloured surfaces leave nothing to see.
+    /// </summary>
+    public const float RoadSeamOverlap = 0.05f;
+
     /// <summary>A piece of road, <see cref="RoadWidth"/> wide and <see cref="RoadLength"/> long, top at y = 0, solid on the ground layer.</summary>
     public static SceneObject Road()
     {
         var road = new SceneObject("Road") { Layer = GameLayers.Ground };
-        var slab = Parts.Shape(road, "Slab", PrimitiveShape.Cube, RunnerLooks.Road, new Vector3(0, -0.25f, 0), new Vector3(RoadWidth, 0.5f, RoadLength));
+        const float drawn = RoadLength + 2 * RoadSeamOverlap;
+        var slab = Parts.Shape(road, "Slab", PrimitiveShape.Cube, RunnerLooks.Road, new Vector3(0, -0.25f, 0), new Vector3(RoadWidth, 0.5f, drawn));
         slab.GetComponent<MeshRenderer>()!.CastsShadow = false;
-        slab.AddComponent<BoxCollider>();
+        // The ground itself stays exactly one piece long, so gaps and the road's ends are where the level puts them.
+        slab.AddComponent<BoxCollider>().Size = new Vector3(1, 1, RoadLength / drawn);
         foreach (var x in new[] { -RoadWidth / 2, RoadWidth / 2 })
-            Parts.Shape(road, "Edge", PrimitiveShape.Cube, RunnerLooks.RoadEdge, new Vector3(x, 0.05f, 0), new Vector3(0.2f, 0.1f, RoadLength));
+            Parts.Shape(road, "Edge", PrimitiveShape.Cube, RunnerLooks.RoadEdge, new Vector3(x, 0.05f, 0), new Vector3(0.2f, 0.1f, drawn));
         return road;
     }
 

@@ -195,8 +195,7 @@ public sealed class TolpaLogic : ExtendedMono
         if (rope.p1 is { } top)
             enemy.Transform.Position = top.Position;
         enemy.animator?.Play("Enter", 0, 0f);
-        var bottom = rope.p2?.Position ?? enemy.Transform.Position;
-        enemy.Transform.MoveTo(bottom, MoveDownTime).OnComplete(() =>
+        SlideDown(enemy.Transform, rope).OnComplete(() =>
         {
             if (!RunState.IsStarted)
                 landing[0] = "Idle";
@@ -204,5 +203,23 @@ public sealed class TolpaLogic : ExtendedMono
             var stand = point.point?.Position ?? enemy.Transform.Position;
             enemy.Transform.JumpTo(stand, JumpPower, 1, jumpTime);
         });
+    }
+
+    /// <summary>
+    /// The slide from the rope's top point to its bottom point. The ropes travel with the crowd and their carrier
+    /// keeps pace with the runner, so both ends are read anew every frame: the enemy stays on its rope all the way
+    /// down and lands where the rope ends at that moment.
+    /// </summary>
+    private Tween SlideDown(Transform enemy, CanatContainer rope)
+    {
+        var from = enemy.Position;
+        var share = 0f;
+        return Tween.To(enemy, () => share, value =>
+        {
+            share = value;
+            var top = rope.p1?.Position ?? from;
+            var bottom = rope.p2?.Position ?? from;
+            enemy.Position = Vector3.Lerp(top, bottom, share);
+        }, 1f, MoveDownTime);
     }
 }

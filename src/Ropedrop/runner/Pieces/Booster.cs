@@ -1,3 +1,5 @@
+using Ropedrop.Core.Config;
+using Ropedrop.PhysicsPieces;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
 using Ropedrop.Util;
@@ -41,7 +43,16 @@ public sealed class Booster : Behaviour
         if (_target is null)
             return;
         var velocity = body.Transform.Position.CalculateVelocity(_target.Position, _angle);
-        if (!velocity.IsNaN())
-            body.Velocity = velocity;
+        if (velocity.IsNaN())
+            return;
+        if (body.IsKinematic)
+        {
+            // The runner's run moves it, not physics, so a velocity would be lost: its run carries it forward and
+            // the flight gives it the arc's climb and fall.
+            var flight = body.SceneObject.GetComponent<RunnerFlight>() ?? body.SceneObject.AddComponent<RunnerFlight>();
+            flight.Launch(velocity.Y, GameLayers.Mask(GameLayers.Ground));
+            return;
+        }
+        body.Velocity = velocity;
     }
 }

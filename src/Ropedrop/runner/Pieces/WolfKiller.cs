@@ -29,6 +29,13 @@ public sealed class WolfKiller : Behaviour
         Report();
     }
 
+    /// <summary>Back to no kills, for a new run.</summary>
+    public void ResetKills()
+    {
+        _wolfsKills = 0;
+        Report();
+    }
+
     protected override void OnStarted() => Report();
 
     private void Report()

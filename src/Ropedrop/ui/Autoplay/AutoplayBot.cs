@@ -34,6 +34,7 @@ public sealed class AutoplayBot : EngineModule
         [typeof(StickyFactorPopup)] = "CollectButton",
         [typeof(QuestsPopup)] = "CloseButton",
         [typeof(TutorialPopup)] = "ContinueArea",
+        [typeof(Popup_Step_Complete)] = "ContinueButton",
         [typeof(SkinsPopup)] = "CloseButton",
         [typeof(ShopPopup)] = "CloseButton",
     };

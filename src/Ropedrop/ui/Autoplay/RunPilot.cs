@@ -43,6 +43,7 @@ internal sealed class RunPilot(InjectedInput input)
     private readonly List<TriggerKiller> _killers = [];
     private readonly List<ElementPickup> _pickups = [];
     private readonly List<SpellOrb> _orbs = [];
+    private readonly List<Booster> _boosters = [];
     private readonly List<Enemy> _foes = [];
     private bool _pressed;
     private Vector3? _lastPlayer;
@@ -125,17 +126,20 @@ internal sealed class RunPilot(InjectedInput input)
         _killers.Clear();
         _pickups.Clear();
         _orbs.Clear();
+        _boosters.Clear();
         _foes.Clear();
         _candidates.Clear();
         engine.FindObjectsOfType(_pieces);
         engine.FindObjectsOfType(_killers);
         engine.FindObjectsOfType(_pickups);
         engine.FindObjectsOfType(_orbs);
+        engine.FindObjectsOfType(_boosters);
         engine.FindObjectsOfType(_foes);
         _candidates.AddRange(_pieces);
         _candidates.AddRange(_killers);
         _candidates.AddRange(_pickups);
         _candidates.AddRange(_orbs);
+        _candidates.AddRange(_boosters);
         foreach (var foe in _foes)
             if (!foe.IsDeadProgress)
                 _candidates.Add(foe);

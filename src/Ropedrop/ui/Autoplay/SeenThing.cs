@@ -14,7 +14,7 @@ internal enum SeenKind
     Mine,
     Hazard,
 
-    /// <summary>An element or spell orb of a battle level: worth steering through.</summary>
+    /// <summary>An element or spell orb of a battle level, or a launch pad: worth steering through.</summary>
     Pickup,
 
     /// <summary>A combat enemy of a battle level: fought when it can be beaten, kept away from when not.</summary>
@@ -50,7 +50,8 @@ internal sealed class SeenThing(Component source, SeenKind kind)
     public static SeenKind KindOf(Component component) => component switch
     {
         TriggerKiller => SeenKind.Hazard,
-        ElementPickup or SpellOrb => SeenKind.Pickup,
+        // A launch pad with coins over it is worth running onto, as a player would.
+        ElementPickup or SpellOrb or Booster => SeenKind.Pickup,
         Enemy => SeenKind.Foe,
         BaseCollectabelElementLogic logic when logic.data.Any(d => d is CoinsCollectableData) => SeenKind.Coin,
         BaseCollectabelElementLogic logic when logic.data.Any(d => d is EnemyTrapCollectionData) => SeenKind.Mine,

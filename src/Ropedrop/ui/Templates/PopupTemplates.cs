@@ -172,12 +172,13 @@ public static class PopupTemplates
         popup.text3 = Label(panel, "Text3", "Stage 3 complete!", 60f).SceneObject;
         foreach (var text in new[] { popup.text1, popup.text2, popup.text3 })
             RectTransform.Of(text).Place(new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -220f));
-        popup.sp = UiFactory.Image(panel, "Emoji", Color.White, 20f);
+        // The faces are round pictures on a clear ground, drawn square.
+        popup.sp = UiFactory.Image(panel, "Emoji", Color.White);
         popup.sp.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160f, 160f), new Vector2(0f, 20f));
         for (var i = 0; i < 3; i++)
         {
             var slot = Disc(panel, "Stage" + i, PanelRim, new Vector2(0.5f, 0f), 110f, new Vector2((i - 1) * 150f, 300f));
-            var icon = UiFactory.Image(slot.SceneObject, "Icon", Color.White, 40f);
+            var icon = UiFactory.Image(slot.SceneObject, "Icon", Color.White);
             icon.RectTransform.Stretch(inset: 12f);
             var tick = Disc(slot.SceneObject, "Tick", Color.FromHex(Green.Face), new Vector2(1f, 0f), 50f);
             popup.stagesIco.Add(new StagesContainer { ico = icon.SceneObject, tick = tick.SceneObject, icoImage = icon });

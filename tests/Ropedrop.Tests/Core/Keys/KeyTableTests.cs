@@ -24,7 +24,6 @@ public sealed class KeyTableTests(ITestOutputHelper output)
 
     private static readonly AllowedKey[] _oneSidedPopups =
     [
-        new(EventKeys.Popups.StepComplete, PopupNameScan.Channel, "opened by the staged levels still to come"),
         new(EventKeys.Popups.BonusLevel, PopupNameScan.Channel, "opened by the bonus levels still to come"),
         new(EventKeys.Popups.Chest, PopupNameScan.Channel, "opened by the key chest still to come"),
     ];

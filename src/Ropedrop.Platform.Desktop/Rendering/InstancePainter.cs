@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using Ropedrop.Platform.Rendering;
+using EMaterial = Ropedrop.Platform.Rendering.Material;
+using EMesh = Ropedrop.Platform.Rendering.Mesh;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Ropedrop.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's opaque meshes, copies of one mesh in one material (a level's coins, its road pieces) together in
+/// one instanced call when there are at least <see cref="MinInstances"/> of them, the rest one call each. Opaque
+/// surfaces meet through the depth buffer, so the order they are drawn in does not show.
+/// </summary>
+internal sealed unsafe class InstancePainter : IDisposable
+{
+    public const int MinInstances = 4;
+
+    /// <summary>Groups kept between frames before the map is emptied (meshes and materials come and go with levels).</summary>
+    private const int MaxKeptGroups = 512;
+
+    private readonly LitShader _shader = new(LitShader.Variant.Instanced);
+    private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
+    private readonly List<Group> _order = [];
+    private Matrix4x4[] _placements = new Matrix4x4[64];
+    private RMaterial _material;
+
+    private sealed class Group
+    {
+        public readonly List<int> Draws = [];
+    }
+
+    public InstancePainter()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Draws the opaque list; <paramref name="single"/> draws one by itself (and counts it). Returns the instanced calls made.</summary>
+    public int Paint(RenderFrame frame, CameraView camera, GpuMeshCache meshes, long frameNumber, Func<EMaterial, Texture2D> texture, Action<MeshDraw> single)
+    {
+        var opaque = frame.Opaque;
+        if (_groups.Count > MaxKeptGroups)
+            _groups.Clear();
+        _order.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var key = (opaque[i].Mesh, opaque[i].Material);
+            if (!_groups.TryGetValue(key, out var group))
+                _groups[key] = group = new Group();
+            if (group.Draws.Count == 0)
+                _order.Add(group);
+            group.Draws.Add(i);
+        }
+        var calls = 0;
+        var shaderReady = false;
+        foreach (var group in _order)
+        {
+            if (group.Draws.Count < MinInstances)
+            {
+                foreach (var i in group.Draws)
+                    single(opaque[i]);
+            }
+            else
+            {
+                var first = opaque[group.Draws[0]];
+                if (meshes.TryGet(first.Mesh, frameNumber, out var gpu))
+                {
+                    if (!shaderReady)
+                    {
+                        _shader.SetFrame(frame, camera);
+                        shaderReady = true;
+                    }
+                    Draw(gpu, first.Material, texture(first.Material), group.Draws, opaque);
+                    calls++;
+                }
+            }
+            group.Draws.Clear();
+        }
+        return calls;
+    }
+
+    private void Draw(RMesh gpu, EMaterial material, Texture2D texture, List<int> draws, List<MeshDraw> opaque)
+    {
+        if (_placements.Length < draws.Count)
+            _placements = new Matrix4x4[Math.Max(draws.Count, _placements.Length * 2)];
+        for (var i = 0; i < draws.Count; i++)
+            _placements[i] = opaque[draws[i]].World.ToRaylib();
+        _shader.SetLit(material.Lit);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = material.Color.ToRaylib();
+        map->Texture = texture;
+        fixed (Matrix4x4* placements = _placements)
+            Raylib.DrawMeshInstanced(gpu, _material, placements, draws.Count);
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        Raylib.MemFree(_material.Maps);
+    }
+}
