@@ -49,9 +49,20 @@ internal static class AppUnderXvfb
 
     private static (int ExitCode, string Output) RunDll(string dll, string[] appArgs)
     {
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll };
-        args.AddRange(appArgs);
-        return Exec(XvfbRun.Path!, args);
+        // Our own authority file: without one xvfb-run makes a temporary folder of its own and, when removing it
+        // fails at exit, replaces the app's exit code with 5, so a test would read xvfb-run's trouble as the app's.
+        var authFile = Path.Combine(Path.GetTempPath(), $"ropedrop-xauth-{Guid.NewGuid():N}");
+        File.WriteAllBytes(authFile, []);
+        try
+        {
+            var args = new List<string> { "-a", "-f", authFile, "-s", "-screen 0 1280x1024x24", "dotnet", dll };
+            args.AddRange(appArgs);
+            return Exec(XvfbRun.Path!, args);
+        }
+        finally
+        {
+            File.Delete(authFile);
+        }
     }
 
     /// <summary>Runs the built executable directly, with no display: for headless runs and runs that stop before a window opens.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Ropedrop.Platform;
 
@@ -15,11 +17,54 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
 
+    private static readonly ConcurrentDictionary<Type, Action<object, object, InstantiateMap>> _copiers = new();
+
     public static void CopyFields(object source, object target, InstantiateMap map)
     {
-        foreach (var field in FieldsOf(source.GetType()))
+        var type = source.GetType();
+        if (target.GetType() == type && RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // Reading and writing by reflection boxed every value field of every component of every copy.
+            _copiers.GetOrAdd(type, CompileCopier)(source, target, map);
+            return;
+        }
+        foreach (var field in FieldsOf(type))
             field.SetValue(target, CopyValue(field.GetValue(source), map));
     }
+
+    private static readonly MethodInfo _copyValue = typeof(TemplateCopier).GetMethod(nameof(CopyValue))!;
+
+    /// <summary>
+    /// One method per type that copies its authored fields: values, strings and shared kinds go straight across,
+    /// anything else through <see cref="CopyValue"/> as before. Read-only fields are written too, as reflection did.
+    /// </summary>
+    private static Action<object, object, InstantiateMap> CompileCopier(Type type)
+    {
+        var method = new DynamicMethod($"CopyFields_{type.Name}", null, [typeof(object), typeof(object), typeof(InstantiateMap)],
+            typeof(TemplateCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var field in FieldsOf(type))
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!CopiedAsIs(field.FieldType))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, _copyValue);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, InstantiateMap>>();
+    }
+
+    /// <summary>A field whose every possible value is kept as it is, whatever its runtime type.</summary>
+    private static bool CopiedAsIs(Type fieldType) =>
+        fieldType.IsValueType || fieldType == typeof(string) || (fieldType.IsSealed && KindOf(fieldType) == ValueKind.AsIs);
 
     public static object? CopyValue(object? value, InstantiateMap map)
     {

@@ -27,8 +27,6 @@ public static class DesignerPieces
 
     public sealed record UpcomingPiece(Type Type, string Purpose, string PlacedWith);
 
-    private const string Shop = "the shop and outfit screens";
-    private const string Combat = "the combat levels";
 
     public static IReadOnlyList<Piece> Available { get; } =
     [
@@ -135,10 +133,5 @@ public static class DesignerPieces
 
     public static IReadOnlyList<UpcomingPiece> Upcoming { get; } =
     [
-        new(typeof(MonoProduct), "a product in a scene with buy callbacks for its buttons", Shop),
-        new(typeof(RagdollHandler), "switches a ragdoll's bones between animated and physical", Combat),
-        new(typeof(Bone), "a bone a ragdoll handler drives", Combat),
-        new(typeof(BonePhysics), "the body, joint and limits of one ragdoll bone", Combat),
-        new(typeof(RagdollVisuals), "marks where a ragdoll keeps its looks", Combat),
     ];
 }

@@ -19,18 +19,46 @@ public sealed class HitFlash : Behaviour
     [RuntimeState]
     public int Flashes;
 
+    /// <summary>The colour each part had when the flash began, in the order of the parts.</summary>
+    private readonly List<Color> _from = [];
+
+    /// <summary>Seconds since the flash began, or negative when none is showing.</summary>
+    private float _flashTime = -1f;
+
     public void Flash()
     {
         if (_parts.Count == 0)
             Collect();
         Flashes++;
+        _from.Clear();
         foreach (var (renderer, resting) in _parts)
         {
+            var material = Component.IsAlive(renderer) ? renderer.Material : null;
+            material?.KillTweens();
+            _from.Add(material?.Color ?? resting);
+        }
+        _flashTime = 0f;
+    }
+
+    // Driven here rather than by two new tweens and a callback per part: a run of spikes flashes many times.
+    protected override void OnFrame()
+    {
+        if (_flashTime < 0f)
+            return;
+        _flashTime += Time.DeltaTime;
+        var fadingIn = _flashTime < inSeconds;
+        var t = fadingIn ? _flashTime / inSeconds : outSeconds > 0f ? (_flashTime - inSeconds) / outSeconds : 1f;
+        var k = Easing.Evaluate(Tween.DefaultEase, t);
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var (renderer, resting) = _parts[i];
             if (!Component.IsAlive(renderer) || renderer.Material is not { } material)
                 continue;
-            material.KillTweens();
-            material.ColorTo(flashColor.WithAlpha(resting.A), inSeconds).OnComplete(() => material.ColorTo(resting, outSeconds));
+            var peak = flashColor.WithAlpha(resting.A);
+            material.Color = fadingIn ? Color.Lerp(_from[i], peak, k) : t >= 1f ? resting : Color.Lerp(peak, resting, k);
         }
+        if (!fadingIn && t >= 1f)
+            _flashTime = -1f;
     }
 
     private void Collect()

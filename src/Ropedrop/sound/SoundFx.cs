@@ -16,6 +16,10 @@ public sealed class SoundFx : Behaviour
 
     public AudioSource? audioSource;
 
+    /// <summary>The system that made this player: a finished player waits there, hidden, for the next effect instead of being destroyed.</summary>
+    [RuntimeState]
+    public SoundSystem? owner;
+
     public void Play(AudioClip? clip, float volume)
     {
         if (clip is null)
@@ -52,8 +56,15 @@ public sealed class SoundFx : Behaviour
 
     public void KillSoundFx()
     {
-        if (!IsDestroyed)
-            Destroy(SceneObject);
+        if (IsDestroyed)
+            return;
+        if (owner is { IsDestroyed: false } system && audioSource is not null && Component.IsAlive(audioSource))
+        {
+            audioSource.Stop();
+            system.Recycle(this);
+            return;
+        }
+        Destroy(SceneObject);
     }
 
     public void UpdateSound()

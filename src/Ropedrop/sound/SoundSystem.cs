@@ -21,6 +21,9 @@ public sealed class SoundSystem : Behaviour
 
     public bool isInit { get; private set; }
 
+    /// <summary>Finished players, hidden: a coin or a shot reuses one instead of copying the template each time.</summary>
+    private readonly Stack<SoundFx> _idle = new();
+
     public void PlaySoundFx(string name)
     {
         if (Choose(name) is var (clip, volume))
@@ -157,8 +160,24 @@ public sealed class SoundSystem : Behaviour
 
     private SoundFx NewFx()
     {
+        while (_idle.TryPop(out var idle))
+        {
+            if (Component.IsAlive(idle))
+            {
+                idle.SceneObject.SetActive(true);
+                return idle;
+            }
+        }
         var template = _template ?? throw new InvalidOperationException("SoundSystem has no SoundFx template.");
-        return Instantiate(template, Transform);
+        var fx = Instantiate(template, Transform);
+        fx.owner = this;
+        return fx;
+    }
+
+    internal void Recycle(SoundFx fx)
+    {
+        fx.SceneObject.SetActive(false);
+        _idle.Push(fx);
     }
 
     private IEnumerator PlayThenCall(AudioClip? clip, float volume, Action? endAction)

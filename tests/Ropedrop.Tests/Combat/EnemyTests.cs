@@ -140,10 +140,59 @@ public sealed class EnemyTests : GameWorldTest
         Assert.True(enemy.IsDeadProgress);
         Assert.DoesNotContain(enemy, Enemy.All);
         RunSeconds(0.5f);
-        Assert.True(obj.Transform.Find("Figure")!.GetComponent<Rigidbody>()!.IsKinematic is false, "the ragdoll never went loose");
+        Assert.True(obj.GetComponent<Ragdoll>()!.CenterBody!.IsKinematic is false, "the ragdoll never went loose");
         RunSeconds(8);
 
         Assert.Equal([Enemy.DeathState.Die, Enemy.DeathState.Destroy], states);
         Assert.False(obj.IsLive);
+    }
+
+    [Theory]
+    [InlineData("MeleeEnemy")]
+    [InlineData("BruteEnemy")]
+    [InlineData("RangedEnemy")]
+    public void AFelledFighterGoesLimpBoneByBoneAndItsBonesJoinTheWorldOnlyWhileItLies(string template)
+    {
+        Arena(wall: false);
+        var world = PhysicsWorld.For(Engine);
+        RunFrames(1);
+        var empty = world.BodyCount;
+        var obj = Place(BattleTemplates.All.Single(t => t.Name == template).Factory(), new Vector3(0, 0, 0));
+        var handler = obj.GetComponentInChildren<RagdollHandler>()!;
+        var bodies = handler.bones.Select(b => b.Physics!.attachedRigidbody!).ToList();
+        var head = handler.bones.Single(b => b.Physics!.ragdollType == BoneType.Head).SceneObject;
+        RunFrames(2);
+        // Standing, the fighter costs the world its own capsule only.
+        Assert.Equal(empty + 1, world.BodyCount);
+        Assert.All(bodies, body => Assert.True(body.IsKinematic && !body.Enabled));
+        var standing = head.Transform.Position.Y;
+        Assert.InRange(standing, 1.4f, 2.2f);
+
+        // Hits without a push, spaced past the brute's shield, until it falls: the fall itself must topple it.
+        var enemy = obj.GetComponent<Enemy>()!;
+        for (var hit = 0; hit < 10 && !enemy.IsDeadProgress; hit++)
+        {
+            obj.GetComponent<Damageable>()!.DealDamage(2, Team.Player);
+            if (!enemy.IsDeadProgress)
+                RunSeconds(0.6f);
+        }
+        Assert.True(enemy.IsDeadProgress);
+        RunSeconds(0.1f);
+        Assert.Equal(empty + 1 + bodies.Count, world.BodyCount);
+        Assert.All(bodies, body => Assert.True(!body.IsKinematic && body.UseGravity));
+        // Each bone keeps the freedom its tuning gives it, not one shared stiffness.
+        foreach (var bone in handler.bones.Where(b => b.Physics!.attachedJoint is not null))
+        {
+            var tuning = BattleTemplates.FighterBones.data.Single(p => p.type == bone.Physics!.ragdollType);
+            Assert.Equal(tuning.swing1.limit, bone.Physics!.attachedJoint!.Swing1Limit);
+            Assert.Equal(tuning.highTwist.limit, bone.Physics.attachedJoint.HighTwistLimit);
+        }
+        RunSeconds(1.5f);
+        Assert.True(head.Transform.Position.Y < standing * 0.6f, $"the head stayed up at {head.Transform.Position.Y}: the figure never fell");
+
+        var enemyConfig = enemy.Config;
+        RunSeconds(enemyConfig.CorpseTime + EnemyDeathAnimation.MaxSettleTime);
+        if (obj.IsLive)
+            Assert.All(bodies, body => Assert.False(body.Enabled));
     }
 }

@@ -131,6 +131,34 @@ public sealed class CollectionScreenTests : ScreenTest
     }
 
     [Fact]
+    public void EachBuyPaysItsStepOnce_AndTheButtonDimsOnceTheNextStepIsOutOfReach()
+    {
+        var start = OpenGame();
+        Coins.Count = 100;
+        var shop = OpenShop(start);
+        var row = shop.Rows.First(r => r.Item!.Name == "BagUpgrade");
+        var label = row._buttonText!;
+        var plain = label.Color;
+        var costs = new List<int>();
+        ShopHandler.Bought += (_, cost) => costs.Add(cost);
+
+        Click(row._button!);
+        Assert.Equal(70, Coins.Count);
+        Assert.Equal(plain, label.Color);
+
+        Click(row._button!);
+        Assert.Equal(10, Coins.Count);
+        Assert.Equal([30, 60], costs);
+        Assert.True(label.Color.A < plain.A, "the next step costs 100 and the button still looks payable");
+
+        // Out of reach, a press buys nothing and reports nothing.
+        Click(row._button!);
+        Assert.Equal(10, Coins.Count);
+        Assert.Equal(2, row.Item!.CurrentUpgradeIndex);
+        Assert.Equal(2, costs.Count);
+    }
+
+    [Fact]
     public void TheThemesTabShowsTheLookInUseAndLocksTheOthersBehindTheirLevels_ThenSellsAndUsesOne()
     {
         var start = OpenGame();

@@ -117,6 +117,28 @@ public sealed class SoundSystemTests : GameTest
     }
 
     [Fact]
+    public void AStoppedLoopWaitsHiddenAndThenPlaysAOneShotThatEnds()
+    {
+        System(new SoundContainer { Key = "Engine", clips = [Clip("Engine")] }, new SoundContainer { Key = "Click", clips = [Clip("Click")] });
+        SoundPlayer.PlayLoopFX("Engine");
+        var player = World.Engine.FindObjectOfType<SoundFx>()!;
+        SoundPlayer.StopLoopFX("Engine");
+        World.Host.RunFrame();
+        Assert.False(player.SceneObject.ActiveSelf);
+        Assert.False(player.audioSource!.IsPlaying);
+
+        SoundPlayer.PlaySoundFx("Click");
+        Assert.Same(player, World.Engine.FindObjectOfType<SoundFx>());
+        Assert.Single(World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true));
+        Assert.False(player.audioSource.Loop);
+        Assert.Equal(1, Audio.PlayCount("Click"));
+
+        World.Host.RunSeconds(0.1f + SoundFx.Tail + 0.05f);
+        Assert.Equal(0, Players);
+        Assert.False(player.audioSource.IsPlaying);
+    }
+
+    [Fact]
     public void LoopsStartOncePerKeyAndStopByKey()
     {
         System(new SoundContainer { Key = "Engine", clips = [Clip("Engine")] });

@@ -95,8 +95,44 @@ public sealed class TowerTests : PlayWorldTest
         RunSeconds(2.5f);
         RunFrames(2);
 
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, tweens.KillAll(bullet.SceneObject));
+
+        // The next shot flies a spent bullet again, touchable as a new one, instead of making another.
+        var made = Engine.FindObjectsOfType<Bullet>(includeInactive: true).Count;
+        tower.shot.Shot();
+        Assert.Equal(made, Engine.FindObjectsOfType<Bullet>(includeInactive: true).Count);
+        var fired = Engine.FindObjectsOfType<Bullet>();
+        Assert.NotEmpty(fired);
+        Assert.All(fired, b => Assert.True(b.isStart && b.GetComponent<BaseCollectabelElementLogic>() is null or { MakeCollect: true }));
+        var from = fired.Select(b => b.Transform.Position).ToList();
+        RunSeconds(0.5f);
+        Assert.All(fired.Zip(from), f => Assert.Equal(5f, Vector3.Distance(f.Second, f.First.Transform.Position), 1));
+    }
+
+    [Fact]
+    public void ABulletThatHitSomethingIsHiddenAndFliesAgainAsAFreshTouchable()
+    {
+        var gun = Spawn<TowerShot>(s => s.bulletTemplate = TowerKit.BulletTemplate(GameLayers.Mask(GameLayers.Wall)));
+        gun.Transform.Position = new Vector3(0, 1, 0);
+        RunFrames(1);
+        gun.Shot(Vector3.Zero);
+        var bullet = Engine.FindObjectOfType<Bullet>()!;
+        var touchable = bullet.SceneObject.AddComponent<StandardCollectabelElementLogic>();
+        RunSeconds(0.5f);
+
+        touchable.CollectAction();
+        touchable.DestroyAction();
+        Assert.False(touchable.MakeCollect);
+        RunFrames(1);
+        Assert.False(bullet.SceneObject.ActiveInHierarchy);
+
+        gun.Shot(Vector3.Zero);
+        Assert.Same(bullet, Engine.FindObjectOfType<Bullet>());
+        Assert.True(touchable.MakeCollect);
+        Assert.Equal(new Vector3(0, 1, 0), bullet.Transform.Position);
+        RunSeconds(0.5f);
+        Assert.Equal(5f, bullet.Transform.Position.Z, 1);
     }
 
     [Fact]

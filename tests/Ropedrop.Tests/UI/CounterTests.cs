@@ -121,6 +121,16 @@ public sealed class CounterTests : GameWorldTest
             Assert.InRange(p.Z, 28.5f, 31.5f);
         }
         RunSeconds(0.8f);
-        Assert.All(spawned, t => Assert.False(Component.IsAlive(t)));
+        Assert.All(spawned, t => Assert.False(Component.IsAlive(t) && t.SceneObject.ActiveInHierarchy));
+
+        // A faded text is shown again for the next value, opaque and where the point is, not left invisible.
+        var again = counter.Spawn(7)!;
+        Assert.Contains(again, spawned);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.Equal("+7", again._text!.Content);
+        Assert.Equal(Color.Yellow.A, again._text.Color.A);
+        RunFrames(1);
+        Assert.InRange(again.SceneObject.Transform.Position.X, 8.5f, 11.5f);
+        Assert.True(again._text.Color.A > 0.9f * Color.Yellow.A);
     }
 }

@@ -3,7 +3,10 @@ using Ropedrop.Platform.Physics;
 
 namespace Ropedrop.Combat;
 
-/// <summary>The switch between an enemy's posed figure and its loose, falling one.</summary>
+/// <summary>
+/// The switch between an enemy's posed figure and its loose, falling one. While posed, the loose bodies, their
+/// colliders and joints stay out of the physics world.
+/// </summary>
 public sealed class Ragdoll : Behaviour
 {
     [Authored] private float _mass = 60;
@@ -30,6 +33,7 @@ public sealed class Ragdoll : Behaviour
         set
         {
             _active = value;
+            BoneBodies.SetInWorld(_rbs, _colliders, value);
             foreach (var body in _rbs)
             {
                 if (body is null)
@@ -38,9 +42,6 @@ public sealed class Ragdoll : Behaviour
                 body.UseGravity = value;
                 body.Mass = _rbs.Length == 0 ? _mass : _mass / _rbs.Length;
             }
-            foreach (var collider in _colliders)
-                if (collider is not null)
-                    collider.Enabled = value;
             if (value)
                 OnEnableRagdoll.Invoke();
             else

@@ -54,25 +54,7 @@ public sealed class EnemyRagdoll : ExtendedMono
         SetBonesInWorld(false);
     }
 
-    private void SetBonesInWorld(bool inWorld)
-    {
-        // Bodies first, so the colliders and joints that follow attach to them.
-        foreach (var body in rbs)
-        {
-            if (body is not null)
-                body.Enabled = inWorld;
-        }
-        foreach (var collider in colliders)
-        {
-            if (collider is not null)
-                collider.Enabled = inWorld;
-        }
-        foreach (var body in rbs)
-        {
-            if (body?.GetComponent<CharacterJoint>() is { } joint)
-                joint.Enabled = inWorld;
-        }
-    }
+    private void SetBonesInWorld(bool inWorld) => BoneBodies.SetInWorld(rbs, colliders, inWorld);
 
     private void RagdollAndKill(bool remove, bool spin)
     {

@@ -128,34 +128,19 @@ public static class BattleTemplates
         root.AddComponent<RagdollDirectionDamagableEffect>();
         var enemy = root.AddComponent<Enemy>();
 
-        var figure = root.CreateChild("Figure");
-        figure.Layer = GameLayers.Enemy;
-        var looseBody = figure.AddComponent<Rigidbody>();
-        looseBody.IsKinematic = true;
-        var looseShape = figure.AddComponent<CapsuleCollider>();
-        looseShape.Radius = 0.35f * scale;
-        looseShape.Height = 1.7f * scale;
-        looseShape.Center = new Vector3(0, 0.85f * scale, 0);
-        var renderers = new List<MeshRenderer>
-        {
-            Parts.Shape(figure, "Body", PrimitiveShape.Capsule, skin, new Vector3(0, 0.8f * scale, 0), new Vector3(0.7f, 0.8f, 0.6f) * scale).GetComponent<MeshRenderer>()!,
-            Parts.Shape(figure, "Head", PrimitiveShape.Sphere, skin, new Vector3(0, 1.6f * scale, 0), new Vector3(0.5f) * scale).GetComponent<MeshRenderer>()!,
-        };
-        Parts.Shape(figure, "EyeL", PrimitiveShape.Sphere, Eye, new Vector3(-0.1f, 1.65f, 0.2f) * scale, new Vector3(0.1f) * scale);
-        Parts.Shape(figure, "EyeR", PrimitiveShape.Sphere, Eye, new Vector3(0.1f, 1.65f, 0.2f) * scale, new Vector3(0.1f) * scale);
-        if (ranged)
-            Parts.Shape(figure, "Staff", PrimitiveShape.Cylinder, TowerTemplates.Barrel, new Vector3(0.4f, 1f, 0.2f) * scale, new Vector3(0.08f, 0.6f, 0.08f) * scale);
-        else
-            Parts.Shape(figure, "Club", PrimitiveShape.Cube, TowerTemplates.Barrel, new Vector3(0.42f, 0.9f, 0.3f) * scale, new Vector3(0.14f, 0.14f, 0.7f) * scale);
-
+        var figure = FighterFigure(root, skin, ranged, scale, out var renderers);
+        var bones = figure.GetComponent<RagdollHandler>()!;
         var ragdoll = root.AddComponent<Ragdoll>();
-        ragdoll.Bodies = [looseBody];
-        ragdoll.Colliders = [looseShape];
-        ragdoll.CenterBody = looseBody;
+        ragdoll.Bodies = [.. bones.bones.Select(b => b.Physics!.attachedRigidbody!)];
+        ragdoll.Colliders = [.. bones.bones.Select(b => b.Physics!._collider!)];
+        ragdoll.CenterBody = bones.mainRigidbody;
         ragdoll.Mass = 60;
+        // The switch makes the bones physical; the handler gives each its own freedom back and takes it on the sink.
+        ragdoll.OnEnableRagdoll.AddListener(bones.ActivateAll);
+        ragdoll.OnDisableRagdoll.AddListener(bones.DeactivateAll);
         var death = root.AddComponent<EnemyDeathAnimation>();
         death.Enemy = enemy;
-        death.Renderers = [.. renderers];
+        death.Renderers = renderers;
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = 0.45f * scale;
 
@@ -190,5 +175,114 @@ public static class BattleTemplates
         wake.Sleepers = [follow, melee];
         wake.Distance = 20;
         return root;
+    }
+
+    /// <summary>Bone tuning of the combat figures: how far each bone may swing and twist when the figure goes limp.</summary>
+    public static readonly RagdollBodyParameters FighterBones = new()
+    {
+        Name = "FighterBones",
+        data =
+        [
+            Tuning(BoneType.Pelvis, swing: 0, twist: 0),
+            Tuning(BoneType.MiddleSpine, swing: 35, twist: 20),
+            Tuning(BoneType.Head, swing: 40, twist: 30),
+            Tuning(BoneType.LeftArm, swing: 80, twist: 30),
+            Tuning(BoneType.RightArm, swing: 80, twist: 30),
+        ],
+    };
+
+    private static RagdollBoneParameters Tuning(BoneType type, float swing, float twist) => new()
+    {
+        type = type,
+        angularDrag = 0.5f,
+        swing1 = new LimitSettings { limit = swing },
+        swing2 = new LimitSettings { limit = swing },
+        lowTwist = new LimitSettings { limit = -twist },
+        highTwist = new LimitSettings { limit = twist },
+    };
+
+    private readonly record struct FighterBone(string Name, BoneType Type, string? Parent, Vector3 Position, bool Capsule, float Radius, float Height, Vector3 Center, Vector3 Axis);
+
+    /// <summary>
+    /// The combat figure's bones, each one body, one collider and a joint to its parent: hips and legs, the torso, the
+    /// head and two arms, the weapon in the right hand. The hips come first, as they take the throw.
+    /// </summary>
+    private static readonly FighterBone[] Skeleton =
+    [
+        new("Pelvis", BoneType.Pelvis, null, new Vector3(0, 0.45f, 0), true, 0.3f, 0.8f, new Vector3(0, -0.05f, 0), Vector3.UnitY),
+        new("Spine", BoneType.MiddleSpine, "Pelvis", new Vector3(0, 0.45f, 0), true, 0.33f, 0.8f, new Vector3(0, 0.2f, 0), Vector3.UnitY),
+        new("Head", BoneType.Head, "Spine", new Vector3(0, 0.7f, 0), false, 0.25f, 0, Vector3.Zero, Vector3.UnitY),
+        new("ArmL", BoneType.LeftArm, "Spine", new Vector3(-0.42f, 0.45f, 0), true, 0.09f, 0.6f, new Vector3(0, -0.25f, 0), -Vector3.UnitY),
+        new("ArmR", BoneType.RightArm, "Spine", new Vector3(0.42f, 0.45f, 0), true, 0.09f, 0.6f, new Vector3(0, -0.25f, 0), -Vector3.UnitY),
+    ];
+
+    private static SceneObject FighterFigure(SceneObject root, Material skin, bool ranged, float scale, out MeshRenderer[] renderers)
+    {
+        var figure = root.CreateChild("Figure");
+        figure.Layer = GameLayers.Enemy;
+        figure.AddComponent<RagdollVisuals>();
+        var handler = figure.AddComponent<RagdollHandler>();
+        var objects = new Dictionary<string, SceneObject>();
+        foreach (var shape in Skeleton)
+        {
+            var parent = shape.Parent is { } name ? objects[name] : figure;
+            var bone = parent.CreateChild(shape.Name, shape.Position * scale);
+            bone.Layer = GameLayers.Enemy;
+            objects[shape.Name] = bone;
+            var body = bone.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            Collider collider;
+            if (shape.Capsule)
+            {
+                var capsule = bone.AddComponent<CapsuleCollider>();
+                capsule.Radius = shape.Radius * scale;
+                capsule.Height = shape.Height * scale;
+                collider = capsule;
+            }
+            else
+            {
+                var sphere = bone.AddComponent<SphereCollider>();
+                sphere.Radius = shape.Radius * scale;
+                collider = sphere;
+            }
+            collider.Center = shape.Center * scale;
+            if (shape.Parent is { } jointed)
+            {
+                var joint = bone.AddComponent<CharacterJoint>();
+                joint.ConnectedBody = objects[jointed].GetComponent<Rigidbody>();
+                joint.Axis = shape.Axis;
+            }
+            var physics = bone.AddComponent<BonePhysics>();
+            physics.ragdollType = shape.Type;
+            physics.Reset();
+            var link = bone.AddComponent<Bone>();
+            link.Reset();
+            handler.bones.Add(link);
+        }
+        // A slight stoop: a figure stacked bolt upright balances on its hips when felled without a push and never
+        // falls; leaning the torso forward (the head looking ahead again) tips it over.
+        objects["Spine"].Transform.LocalEulerAngles = new Vector3(10, 0, 0);
+        objects["Head"].Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        handler.mainRigidbody = objects["Pelvis"].GetComponent<Rigidbody>();
+        handler.SetParameters(FighterBones);
+
+        renderers =
+        [
+            Parts.Shape(objects["Pelvis"], "Legs", PrimitiveShape.Capsule, skin, new Vector3(0, -0.05f, 0) * scale, new Vector3(0.6f, 0.4f, 0.5f) * scale).GetComponent<MeshRenderer>()!,
+            Parts.Shape(objects["Spine"], "Body", PrimitiveShape.Capsule, skin, new Vector3(0, 0.2f, 0) * scale, new Vector3(0.7f, 0.45f, 0.6f) * scale).GetComponent<MeshRenderer>()!,
+            Parts.Shape(objects["Head"], "Head", PrimitiveShape.Sphere, skin, Vector3.Zero, new Vector3(0.5f) * scale).GetComponent<MeshRenderer>()!,
+            Parts.Shape(objects["ArmL"], "Arm", PrimitiveShape.Capsule, skin, new Vector3(0, -0.25f, 0) * scale, new Vector3(0.18f, 0.3f, 0.18f) * scale).GetComponent<MeshRenderer>()!,
+            Parts.Shape(objects["ArmR"], "Arm", PrimitiveShape.Capsule, skin, new Vector3(0, -0.25f, 0) * scale, new Vector3(0.18f, 0.3f, 0.18f) * scale).GetComponent<MeshRenderer>()!,
+        ];
+        var head = objects["Head"];
+        Parts.Shape(head, "EyeL", PrimitiveShape.Sphere, Eye, new Vector3(-0.1f, 0.05f, 0.2f) * scale, new Vector3(0.1f) * scale);
+        Parts.Shape(head, "EyeR", PrimitiveShape.Sphere, Eye, new Vector3(0.1f, 0.05f, 0.2f) * scale, new Vector3(0.1f) * scale);
+        var hand = objects["ArmR"];
+        if (ranged)
+            Parts.Shape(hand, "Staff", PrimitiveShape.Cylinder, TowerTemplates.Barrel, new Vector3(0, -0.3f, 0.2f) * scale, new Vector3(0.08f, 0.6f, 0.08f) * scale);
+        else
+            Parts.Shape(hand, "Club", PrimitiveShape.Cube, TowerTemplates.Barrel, new Vector3(0, -0.45f, 0.3f) * scale, new Vector3(0.14f, 0.14f, 0.7f) * scale);
+        return figure;
     }
 }

@@ -46,8 +46,10 @@ public abstract class BaseCollectabelElementLogic : ExtendedMono
 
     public virtual void Handle(Collider collider, Vector3 point)
     {
-        foreach (var element in data.ToArray())
+        // By index rather than over a copy: every coin and spike touched made one, and nothing edits the list in play.
+        for (var i = 0; i < data.Count; i++)
         {
+            var element = data[i];
             if (element is null || !element.CompareTag(this, collider))
                 continue;
             element.Collect(this, point);

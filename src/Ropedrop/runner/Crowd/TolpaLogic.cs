@@ -38,6 +38,12 @@ public sealed class TolpaLogic : ExtendedMono
 
     private bool isFilled;
 
+    /// <summary>
+    /// Enemies made while the level loads, hidden until they drop: copying the enemy's template during the run was
+    /// the largest garbage of a frame in play. Later refills make theirs as they go.
+    /// </summary>
+    private readonly Queue<MainEnemy> _reserve = new();
+
     /// <summary>Whether a spawn routine is running.</summary>
     public bool IsSpawning => isFilled;
 
@@ -114,6 +120,32 @@ public sealed class TolpaLogic : ExtendedMono
         EventManager.Add(GameStatesEM.StartGame, OnStartGame).AddTo(Disposal);
     }
 
+    /// <summary>Runs once the level is built, so the stand points are all there.</summary>
+    protected override void OnStarted()
+    {
+        if (template is null)
+            return;
+        for (var i = _reserve.Count; i < pc.Count; i++)
+        {
+            var enemy = Instantiate(template, enemyTransform);
+            enemy.SceneObject.SetActive(false);
+            _reserve.Enqueue(enemy);
+        }
+    }
+
+    private MainEnemy NextEnemy()
+    {
+        while (_reserve.TryDequeue(out var hidden))
+        {
+            if (Component.IsAlive(hidden))
+            {
+                hidden.SceneObject.SetActive(true);
+                return hidden;
+            }
+        }
+        return Instantiate(template ?? throw new InvalidOperationException($"The crowd \"{Name}\" has no enemy template."), enemyTransform);
+    }
+
     private void OnStartGame() => DoSpawn(StartMove, "Run", RunAll);
 
     private void RunAll()
@@ -143,7 +175,7 @@ public sealed class TolpaLogic : ExtendedMono
                 continue;
             if (containers.Count == 0)
                 throw new InvalidOperationException($"The crowd \"{Name}\" has stand points but no rope to drop enemies down.");
-            var enemy = Instantiate(template ?? throw new InvalidOperationException($"The crowd \"{Name}\" has no enemy template."), enemyTransform);
+            var enemy = NextEnemy();
             point.isFilled = true;
             point.currentEnemy = enemy;
             if (rope >= containers.Count)

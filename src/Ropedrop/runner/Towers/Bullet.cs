@@ -40,9 +40,49 @@ public sealed class Bullet : Behaviour
         isStart = true;
     }
 
+    /// <summary>The gun that fired this bullet and takes it back when it is spent; none for a bullet made elsewhere.</summary>
+    [RuntimeState]
+    public TowerShot? home;
+
+    private bool _spent;
+    private Action? _spend;
+
+    /// <summary>The flight of the last shot, played again by the next one.</summary>
+    internal Tween? flight;
+
+    /// <summary>Called when the flight ends, without a new callback per shot.</summary>
+    internal Action SpendWhenArrived => _spend ??= Spend;
+
+    /// <summary>
+    /// The bullet has arrived or hit something: at the end of the frame (when a destroyed one would go) it goes back
+    /// to its gun hidden, or is destroyed when the gun is gone.
+    /// </summary>
+    public void Spend() => _spent = true;
+
+    /// <summary>Ready for another shot: untouched, not spent, its trail not yet drawn.</summary>
+    internal void Rearm()
+    {
+        _spent = false;
+        isStart = false;
+        if (GetComponent<BaseCollectabelElementLogic>() is { } logic)
+        {
+            logic.IsDestroy = false;
+            logic.IsCollected = false;
+        }
+    }
+
     // After the frame's tweens have moved the bullet, so the tail never lags a frame behind.
     protected override void OnLateFrame()
     {
+        if (_spent)
+        {
+            SceneObject.KillTweens();
+            if (home is { IsDestroyed: false } gun)
+                gun.Keep(this);
+            else
+                Destroy(SceneObject);
+            return;
+        }
         if (isStart && lr is not null)
             lr.SetPosition(0, Tail());
     }

@@ -27,26 +27,60 @@ public sealed class TowerShot : Behaviour
     {
         if (PlayerLink.Transform is not { } player)
             return;
-        Fire(bullet => bullet.Transform.LookAt(player.Position + offsetShot));
+        Fire(player.Position + offsetShot, default);
     }
 
     /// <summary>Along this gun's own orientation.</summary>
     public void ShotTouch() => Shot(Transform.EulerAngles);
 
     /// <summary>Along the given world Euler angles.</summary>
-    public void Shot(Vector3 angle) => Fire(bullet => bullet.Transform.EulerAngles = angle);
+    public void Shot(Vector3 angle) => Fire(null, angle);
 
-    private void Fire(Action<Bullet> orient)
+    // Spent bullets wait here, hidden, for the next shot: a tower fires every second or so all through a level.
+    private readonly Stack<Bullet> _spare = new();
+
+    internal void Keep(Bullet bullet)
+    {
+        bullet.SceneObject.SetActive(false);
+        _spare.Push(bullet);
+    }
+
+    private void Fire(Vector3? lookAt, Vector3 angle)
     {
         if (GameLogic.Instance is not { } logic || !logic.States.IsStarted || bulletTemplate is null)
             return;
         var origin = (shotPoint ?? Transform).Position;
-        var bullet = Instantiate(bulletTemplate, origin, Quaternion.Identity, MainController.Instance?.level?.Transform);
-        orient(bullet);
+        var bullet = Load(origin, MainController.Instance?.level?.Transform);
+        if (lookAt is { } target)
+            bullet.Transform.LookAt(target);
+        else
+            bullet.Transform.EulerAngles = angle;
         var endPoint = bullet.Transform.Position + Vector3.Normalize(bullet.Transform.Forward) * distance;
         bullet.StartLR(endPoint);
         SoundPlayer.PlaySoundFx(SoundLibrary.Shot);
         var seconds = Vector3.Distance(bullet.Transform.Position, endPoint) * bullet.TimePerSegment;
-        bullet.Transform.MoveTo(endPoint, seconds).SetEase(Ease.Linear).OnComplete(() => Destroy(bullet.SceneObject));
+        bullet.flight = bullet.Transform.MoveTo(endPoint, seconds, bullet.flight).SetEase(Ease.Linear).OnComplete(bullet.SpendWhenArrived);
+    }
+
+    private Bullet Load(Vector3 origin, Transform? parent)
+    {
+        while (_spare.TryPop(out var spare))
+        {
+            if (spare.IsDestroyed)
+                continue;
+            if (spare.Transform.Parent != parent)
+            {
+                Destroy(spare.SceneObject);
+                continue;
+            }
+            spare.Rearm();
+            spare.Transform.Position = origin;
+            spare.Transform.Rotation = Quaternion.Identity;
+            spare.SceneObject.SetActive(true);
+            return spare;
+        }
+        var bullet = Instantiate(bulletTemplate!, origin, Quaternion.Identity, parent);
+        bullet.home = this;
+        return bullet;
     }
 }

@@ -44,13 +44,63 @@ public sealed class FallingCounter : CounterViewBase
         var parent = _spawn.spawnPoint ?? SceneObject.Transform;
         var r = _spawn.ranges;
         var offset = new Vector3(Rng.Range(r.x.X, r.x.Y), Rng.Range(r.y.X, r.y.Y), Rng.Range(r.z.X, r.z.Y));
-        var text = Instantiate(template, parent);
+        var text = Reused(parent) ?? Instantiate(template, parent);
         text.SceneObject.SetActive(true);
         text.SceneObject.Transform.LocalPosition = offset;
-        text.SetText(PrepareValue(value));
+        text.SetText(TextOf(value));
         text.SetColor(_optional.color);
         text.FadeOut();
-        Destroy(text.SceneObject, _duration);
+        _shown.Add((text, Time.GameTimeAsDouble + _duration));
         return text;
+    }
+
+    // A coin run shows "+1" many times a second: the texts that have faded wait hidden for the next one, and the
+    // last number's words are kept.
+    private readonly List<(FallingText Text, double HideAt)> _shown = [];
+    private readonly Stack<FallingText> _hidden = new();
+    private int _lastValue;
+    private string? _lastText;
+    private string? _lastPrefix;
+    private string? _lastPostfix;
+
+    private FallingText? Reused(Transform parent)
+    {
+        while (_hidden.TryPop(out var text))
+        {
+            if (text.IsDestroyed)
+                continue;
+            if (text.SceneObject.Transform.Parent != parent)
+                text.SceneObject.Transform.SetParent(parent, keepWorld: false);
+            return text;
+        }
+        return null;
+    }
+
+    private string TextOf(int value)
+    {
+        if (_lastText is null || value != _lastValue || !ReferenceEquals(Prefix, _lastPrefix) || !ReferenceEquals(Postfix, _lastPostfix))
+        {
+            _lastText = PrepareValue(value);
+            _lastValue = value;
+            _lastPrefix = Prefix;
+            _lastPostfix = Postfix;
+        }
+        return _lastText;
+    }
+
+    protected override void OnFrame()
+    {
+        var now = Time.GameTimeAsDouble;
+        for (var i = _shown.Count - 1; i >= 0; i--)
+        {
+            var (text, hideAt) = _shown[i];
+            if (hideAt > now && !text.IsDestroyed)
+                continue;
+            _shown.RemoveAt(i);
+            if (text.IsDestroyed)
+                continue;
+            text.SceneObject.SetActive(false);
+            _hidden.Push(text);
+        }
     }
 }

@@ -40,14 +40,28 @@ public sealed class FallingText : Behaviour
         }
         if (_text is not { } text)
             return;
-        var transform = SceneObject.Transform;
-        var start = transform.LocalPosition;
-        Tween.To(transform, () => transform.LocalPosition, p => transform.LocalPosition = p, start - new Vector3(0f, _fall, 0f), _fadeSeconds)
-            .SetUpdate(TweenUpdate.Frame, unscaled: true);
-        var from = text.Color;
+        // Driven here rather than by two new tweens, so a reused text starts its fall again without garbage.
+        _start = SceneObject.Transform.LocalPosition;
+        _from = text.Color;
+        _elapsed = 0f;
+        _fading = true;
+    }
+
+    private Vector3 _start;
+    private Color _from;
+    private float _elapsed;
+    private bool _fading;
+
+    protected override void OnFrame()
+    {
+        if (!_fading || _text is not { } text)
+            return;
+        _elapsed += Time.UnscaledDeltaTime;
+        var t = _fadeSeconds > 0f ? _elapsed / _fadeSeconds : 1f;
+        SceneObject.Transform.LocalPosition = _start - new Vector3(0f, _fall * Easing.Evaluate(Tween.DefaultEase, t), 0f);
         // Held nearly opaque at first and gone at the end, so the number can be read while it falls.
-        Tween.To(text, () => text.Color, c => text.Color = c, new Color(from.R, from.G, from.B, 0f), _fadeSeconds)
-            .SetEase(Ease.InCubic)
-            .SetUpdate(TweenUpdate.Frame, unscaled: true);
+        text.Color = new Color(_from.R, _from.G, _from.B, _from.A * (1f - Easing.Evaluate(Ease.InCubic, t)));
+        if (t >= 1f)
+            _fading = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ropedrop.Meta;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Widgets;
 
 namespace Ropedrop.UI;
@@ -19,6 +20,12 @@ public sealed class ShopItemUI : Behaviour
     public Text? _level;
     public Text? _buttonText;
     public Button? _button;
+
+    /// <summary>What the row's button buys: the item's next step. Its callbacks say whether it can be paid and when it was.</summary>
+    public MonoProduct? Product;
+
+    private readonly ShopItemPrice _offer = new();
+    private Color? _buttonTextColor;
 
     protected override void OnEnabled() => Refresh();
 
@@ -46,6 +53,35 @@ public sealed class ShopItemUI : Behaviour
             _level.Content = LevelText(item);
         if (_buttonText is not null)
             _buttonText.Content = ButtonText(item);
+        if (Product is { } product)
+        {
+            _offer.Item = item;
+            product.Product.Price = _offer;
+            if (offer is not null)
+                product.CanBuy();
+            else
+                ShowAffordable();
+        }
+    }
+
+    /// <summary>A step the balance cannot pay for dims its button's label; anything else shows it plainly.</summary>
+    public void ShowAffordable() => DimButton(false);
+
+    public void ShowUnaffordable() => DimButton(true);
+
+    private void DimButton(bool dim)
+    {
+        if (_buttonText is not { } text)
+            return;
+        var plain = _buttonTextColor ??= text.Color;
+        text.Color = dim ? plain.WithAlpha(plain.A * 0.45f) : plain;
+    }
+
+    /// <summary>After a purchase, a bought look is put on at once.</summary>
+    public void OnBought()
+    {
+        if (Item?.Selected is not null)
+            SelectContext?.Select(this);
     }
 
     /// <summary>The row's button: a locked item is only previewed, an owned theme is worn, anything else is bought.</summary>
@@ -63,10 +99,10 @@ public sealed class ShopItemUI : Behaviour
             SelectContext?.Select(this);
             Sound.SoundPlayer.PlaySoundFx("Click");
         }
-        else if (ShopHandler.TryBuy(item) && item.Selected is not null)
-        {
-            SelectContext?.Select(this);
-        }
+        else if (Product is { } product)
+            product.Buy();
+        else if (ShopHandler.TryBuy(item))
+            OnBought();
         SelectContext?.RefreshAll();
     }
 

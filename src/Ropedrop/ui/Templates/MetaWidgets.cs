@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ropedrop.Meta;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Widgets;
@@ -140,6 +141,11 @@ public static class MetaWidgets
         button.OnClick.AddListener(ui.Select);
         ui._button = button;
         ui._buttonText = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        var product = row.SceneObject.AddComponent<MonoProduct>();
+        product.Events.Buy.AddListener(ui.OnBought);
+        product.Events.CanBuy.AddListener(ui.ShowAffordable);
+        product.Events.CannotBuy.AddListener(ui.ShowUnaffordable);
+        ui.Product = product;
         return ui;
     }
 }
