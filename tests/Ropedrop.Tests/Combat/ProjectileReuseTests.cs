@@ -19,10 +19,7 @@ public sealed class ProjectileReuseTests : GameWorldTest
     [InlineData("Meteor shower", 5)]
     public void EveryShotOfAGunLandsInFull_ThoughItsProjectilesAreShownAgain(string spell, int damage)
     {
-        var holder = CombatKit.Body(Engine, Team.Player, 100, Vector3.Zero);
-        var enemy = CombatKit.Body(Engine, Team.Enemy, 100000, new Vector3(0, 0, 3));
-        RunFrames(1);
-        var weapon = CombatKit.Arm(Engine, holder, spell);
+        var weapon = GunFacingAnEnemy(spell, out var enemy);
         var shots = 0;
         weapon.OnShot += () => shots++;
         var projectiles = new HashSet<ProjectileBase>();
@@ -44,10 +41,7 @@ public sealed class ProjectileReuseTests : GameWorldTest
     [Fact]
     public void AShownAgainProjectileStartsUnspentFromTheGun()
     {
-        var holder = CombatKit.Body(Engine, Team.Player, 100, Vector3.Zero);
-        CombatKit.Body(Engine, Team.Enemy, 100000, new Vector3(0, 0, 3));
-        RunFrames(1);
-        var weapon = CombatKit.Arm(Engine, holder, "Fireball");
+        var weapon = GunFacingAnEnemy("Fireball", out _);
         SimpleProjectile? first = null;
         Assert.True(World.Host.RunUntil(() => (first = Engine.FindObjectsOfType<SimpleProjectile>().FirstOrDefault()) is not null, 200), "the gun never fired");
         var freshScale = first!.Transform.LocalScale;
@@ -68,12 +62,9 @@ public sealed class ProjectileReuseTests : GameWorldTest
     [Fact]
     public void AShownAgainRingGrowsAsFarAsAFreshOne()
     {
-        var holder = CombatKit.Body(Engine, Team.Player, 100, Vector3.Zero);
-        CombatKit.Body(Engine, Team.Enemy, 100000, new Vector3(0, 0, 3));
         var data = (CirculImpulsData)ObjectConfig.GetConfig<SpellsConfig>()!.Find("Impulse ring")!.Data!;
         data.SizeMultiplyOverLifetime = [new(0, 0.1f), new(0.5f, 1), new(1, 0.5f)];
-        RunFrames(1);
-        CombatKit.Arm(Engine, holder, "Impulse ring");
+        GunFacingAnEnemy("Impulse ring", out _);
         var lives = new Dictionary<CirculImpulsProjectile, List<float>>();
         var shown = new HashSet<CirculImpulsProjectile>();
 
@@ -99,10 +90,7 @@ public sealed class ProjectileReuseTests : GameWorldTest
     [Fact]
     public void TheSparesOfAGunGoWithIt_AndItsShotsInFlightAreRemovedWhenSpent()
     {
-        var holder = CombatKit.Body(Engine, Team.Player, 100, Vector3.Zero);
-        CombatKit.Body(Engine, Team.Enemy, 100000, new Vector3(0, 0, 3));
-        RunFrames(1);
-        var weapon = CombatKit.Arm(Engine, holder, "Fireball");
+        var weapon = GunFacingAnEnemy("Fireball", out _);
         RunSeconds(3);
         Assert.Contains(Engine.AllObjects(), o => o.Name.StartsWith("Fireball", StringComparison.Ordinal) && !o.ActiveSelf);
 
@@ -110,5 +98,14 @@ public sealed class ProjectileReuseTests : GameWorldTest
         RunSeconds(2);
 
         Assert.DoesNotContain(Engine.AllObjects(), o => o.Name.StartsWith("Fireball", StringComparison.Ordinal) || o.Name.StartsWith("FireHit", StringComparison.Ordinal));
+    }
+
+    /// <summary>A player body at the origin armed with <paramref name="spell"/>, an enemy that outlasts any test three units ahead.</summary>
+    private WeaponBase GunFacingAnEnemy(string spell, out Damageable enemy)
+    {
+        var holder = CombatKit.Body(Engine, Team.Player, 100, Vector3.Zero);
+        enemy = CombatKit.Body(Engine, Team.Enemy, 100000, new Vector3(0, 0, 3));
+        RunFrames(1);
+        return CombatKit.Arm(Engine, holder, spell);
     }
 }
