@@ -51,13 +51,18 @@ public sealed partial class PhysicsWorld
         body.EndCollide += _endCollide;
         _rigidLinks.Add(link);
         QueueBuild(rb);
-        // Colliders already in the world under this body now belong to it.
-        foreach (var collider in rb.SceneObject.GetComponentsInChildren<Collider>())
+        // Colliders already in the world under this body now belong to it. The list is kept: enemies switched on
+        // as they drop register their bodies in the middle of play.
+        rb.SceneObject.GetComponentsInChildren(_collidersUnderBody);
+        foreach (var collider in _collidersUnderBody)
         {
             if (collider.IsActiveAndEnabled)
                 QueueBuild(collider);
         }
+        _collidersUnderBody.Clear();
     }
+
+    private readonly List<Collider> _collidersUnderBody = [];
 
     internal void Unregister(Rigidbody rb)
     {

@@ -1,18 +1,30 @@
-using System.Collections;
 using Ropedrop.Platform;
 
 namespace Ropedrop.Combat;
 
-/// <summary>Removes its object a set time after its first frame.</summary>
+/// <summary>
+/// Removes its object a set time of game time after it is shown; a hit effect a gun keeps goes back to the gun
+/// hidden instead, and counts its time again each time it is shown.
+/// </summary>
 public sealed class DestroyObjectOverTime : Behaviour
 {
     public float Seconds = 1;
 
-    protected override void OnStarted() => StartRoutine(Later());
+    /// <summary>The gun's spares this effect goes back to; none for an effect made elsewhere.</summary>
+    [RuntimeState]
+    internal ProjectileSpares? spares;
 
-    private IEnumerator Later()
+    private double _until;
+
+    protected override void OnEnabled() => _until = Time.GameTimeAsDouble + Seconds;
+
+    protected override void OnFrame()
     {
-        yield return Wait.Seconds(Seconds);
-        Destroy(SceneObject);
+        if (Time.GameTimeAsDouble < _until)
+            return;
+        if (spares is { IsOpen: true } home)
+            home.Keep(SceneObject);
+        else
+            Destroy(SceneObject);
     }
 }

@@ -61,6 +61,9 @@ public sealed class LightingProjectile : SimpleProjectile
 
     public void InitLighting(int ricochetCount) => _currentRicochetCount = ricochetCount;
 
+    // A bolt shown again by its gun strikes the bodies of its last flight afresh.
+    protected override void OnInitBase() => _collidedEnemys.Clear();
+
     public override void DealDamage(Damageable d)
     {
         base.DealDamage(d);

@@ -67,15 +67,21 @@ public sealed class CirculImpulsProjectile : SimpleProjectile
     private Transform? _look;
     private SphereCollider? _trigger;
     private float _radius;
+    private bool _measured;
 
     public float CurrentRadius => _trigger?.Radius ?? 0;
 
     protected override void OnInitBase()
     {
-        _look = Transform.Find("Look");
-        _trigger = SceneObject.GetComponent<SphereCollider>();
-        _radius = _trigger?.Radius ?? 0.5f;
-        _normalScale = _look?.LocalScale ?? Vector3.One;
+        // Read once: a ring shown again by its gun is still sized from its last shot.
+        if (!_measured)
+        {
+            _look = Transform.Find("Look");
+            _trigger = SceneObject.GetComponent<SphereCollider>();
+            _radius = _trigger?.Radius ?? 0.5f;
+            _normalScale = _look?.LocalScale ?? Vector3.One;
+            _measured = true;
+        }
         Resize(0);
     }
 

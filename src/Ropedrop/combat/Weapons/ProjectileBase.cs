@@ -19,6 +19,11 @@ public abstract class ProjectileBase : Behaviour
     private float _coveredDistance;
     private Vector3 _startPos;
     private bool _removed;
+    private bool _backToSpares;
+
+    /// <summary>Where this projectile goes back to when it is spent; none for one made outside a gun.</summary>
+    [RuntimeState]
+    internal ProjectileSpares? spares;
 
     public Rigidbody? Rb => _rb;
 
@@ -40,6 +45,9 @@ public abstract class ProjectileBase : Behaviour
         _stat = stat;
         Target = target;
         _startPos = Transform.Position;
+        _coveredDistance = 0;
+        _removed = false;
+        _backToSpares = false;
         OnInitBase();
     }
 
@@ -49,7 +57,23 @@ public abstract class ProjectileBase : Behaviour
         if (_removed)
             return;
         _removed = true;
-        Destroy(SceneObject);
+        if (spares is { IsOpen: true })
+            _backToSpares = true;
+        else
+            Destroy(SceneObject);
+    }
+
+    // Hidden at the end of the frame, when a destroyed one would go: a hit inside the physics step leaves the
+    // contact lists alone.
+    protected override void OnLateFrame()
+    {
+        if (!_backToSpares)
+            return;
+        _backToSpares = false;
+        if (spares is { } home)
+            home.Keep(this);
+        else
+            Destroy(SceneObject);
     }
 
     protected virtual void OnInitBase() { }

@@ -46,7 +46,7 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
         var forward = new Vector3(direction.X, 0, direction.Y);
         _dir = forward;
         var rotation = forward.LengthSquared() > 0 ? LookRotation(forward) : Quaternion.Identity;
-        var projectile = Instantiate(_template, Transform.Position, rotation);
+        var projectile = _spares.Projectile(_template, Transform.Position, rotation) ?? NewProjectile(_template, rotation);
         projectile.Transform.LocalScale *= Stat.ScaleMultiplay;
         projectile.InitBase(CurrentTeam, Stat, AttachedSpell?.Data, target);
         OnEmitBullet(projectile);
@@ -54,6 +54,21 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
     }
 
     protected abstract void OnEmitBullet(T projectile);
+
+    private readonly ProjectileSpares _spares = new();
+
+    private T NewProjectile(T template, Quaternion rotation)
+    {
+        var projectile = Instantiate(template, Transform.Position, rotation);
+        projectile.spares = _spares;
+        return projectile;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _spares.Close();
+    }
 
     protected override Func<int> SetStartBulletCount() => () => Stat.BulletCount;
 

@@ -49,8 +49,16 @@ public class SimpleProjectile : ProjectileBase
     {
         if (_hitEffect is null || !SceneObject.IsLive)
             return;
-        var effect = Instantiate(_hitEffect, Transform.Position, Transform.Rotation);
+        var effect = spares?.Effect(_hitEffect, Transform.Position, Transform.Rotation) ?? NewEffect(_hitEffect);
         if (scale != 1)
             effect.Transform.LocalScale *= scale;
+    }
+
+    private SceneObject NewEffect(SceneObject template)
+    {
+        var effect = Instantiate(template, Transform.Position, Transform.Rotation);
+        if (spares is { } home && effect.GetComponent<DestroyObjectOverTime>() is { } life)
+            life.spares = home;
+        return effect;
     }
 }

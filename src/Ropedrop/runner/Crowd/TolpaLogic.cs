@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ropedrop.Core.Behaviours;
+using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Tweening;
@@ -40,7 +41,8 @@ public sealed class TolpaLogic : ExtendedMono
 
     /// <summary>
     /// Enemies made while the level loads, hidden until they drop: copying the enemy's template during the run was
-    /// the largest garbage of a frame in play. Later refills make theirs as they go.
+    /// the largest garbage of a frame in play. Beside the first fill it holds the refills the level's mines can
+    /// call for (see <see cref="RefillReserve"/>); a refill that finds it empty makes its enemies as it goes.
     /// </summary>
     private readonly Queue<MainEnemy> _reserve = new();
 
@@ -125,12 +127,34 @@ public sealed class TolpaLogic : ExtendedMono
     {
         if (template is null)
             return;
-        for (var i = _reserve.Count; i < pc.Count; i++)
+        var wanted = pc.Count + RefillReserve(pc.Count, LevelKind.IsRunner ? CountEnemyTraps() : 0);
+        for (var i = _reserve.Count; i < wanted; i++)
         {
             var enemy = Instantiate(template, enemyTransform);
             enemy.SceneObject.SetActive(false);
             _reserve.Enqueue(enemy);
         }
+    }
+
+    /// <summary>
+    /// Enemies kept for refills: only a runner crowd refills, only after losses, and only mines take enemies out of it,
+    /// each at most <see cref="EnemyTrapCollectionData.MaxTargets"/> (and never more than the crowd holds). Bounded at
+    /// two full refills, so a level strewn with mines does not load a hidden army.
+    /// </summary>
+    public static int RefillReserve(int standPoints, int enemyTraps)
+    {
+        var losses = (long)enemyTraps * Math.Min(EnemyTrapCollectionData.MaxTargets, standPoints);
+        return (int)Math.Min(losses, 2L * standPoints);
+    }
+
+    private int CountEnemyTraps()
+    {
+        var level = MainController.Instance?.level?.SceneObject;
+        var count = 0;
+        foreach (var logic in Engine!.FindObjectsOfType<BaseCollectabelElementLogic>())
+            if ((level is null || logic.Transform.IsChildOf(level.Transform)) && logic.data.Exists(d => d is EnemyTrapCollectionData))
+                count++;
+        return count;
     }
 
     private MainEnemy NextEnemy()
