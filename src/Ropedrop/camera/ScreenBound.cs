@@ -5,8 +5,11 @@ using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Cameras;
 
-/// <summary>Where the screen's corners meet the ground plane (y = 0), bottom edge first.</summary>
-public sealed record Bound(
+/// <summary>
+/// Where the screen's corners meet the ground plane (y = 0), bottom edge first. A value, so the footprint taken
+/// afresh every frame costs the heap nothing.
+/// </summary>
+public readonly record struct Bound(
     Vector3 LeftDownBound,
     Vector3 RightDownBound,
     Vector3 LeftUpBound,
@@ -81,7 +84,8 @@ public sealed class ScreenBound : Behaviour
         var input = Engine!.Input;
         float w = input.ScreenWidth, h = input.ScreenHeight;
         Vector3 Ground(float x, float y) => ScreenToGround(camera, new Vector2(x, y));
-        _bound = new Bound(Ground(0f, 0f), Ground(w, 0f), Ground(0f, _offset * h), Ground(w, _offset * h), Ground(0f, h), Ground(w, h));
-        return _bound;
+        var bound = new Bound(Ground(0f, 0f), Ground(w, 0f), Ground(0f, _offset * h), Ground(w, _offset * h), Ground(0f, h), Ground(w, h));
+        _bound = bound;
+        return bound;
     }
 }

@@ -19,6 +19,9 @@ public sealed class VirtualCamera : Behaviour
     private Vector3 _raw;
     private bool _placed;
 
+    /// <summary>Refilled every frame rather than asked for as a new list.</summary>
+    private readonly List<VirtualCameraExtension> _extensions = [];
+
     /// <summary>The position before noise.</summary>
     public Vector3 RawPosition
     {
@@ -48,7 +51,9 @@ public sealed class VirtualCamera : Behaviour
             var t = Damping <= 0f ? 1f : 1f - MathF.Exp(-Time.DeltaTime * 3f / Damping);
             _raw = Vector3.Lerp(_raw, wanted, t);
         }
-        foreach (var extension in GetComponents<VirtualCameraExtension>())
+        _extensions.Clear();
+        SceneObject.GetComponents(_extensions);
+        foreach (var extension in _extensions)
         {
             if (extension.Enabled)
                 _raw = extension.PostBody(this, _raw);
