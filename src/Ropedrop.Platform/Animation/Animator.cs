@@ -34,6 +34,12 @@ public sealed partial class Animator : AnimationPlayer
 
     public int LayerCount => Bind() ? _layers.Length : 0;
 
+    /// <summary>
+    /// Binds bones and states now rather than at the first play: a copy kept hidden for later pays for its binding
+    /// while the level loads, not in the middle of play.
+    /// </summary>
+    public void Prepare() => Bind();
+
     public void Play(string state, int layer = 0, float normalizedTime = 0f) => Enter(NameToId(state), state, layer, normalizedTime, 0f);
 
     public void Play(int stateId, int layer = 0, float normalizedTime = 0f) => Enter(stateId, null, layer, normalizedTime, 0f);

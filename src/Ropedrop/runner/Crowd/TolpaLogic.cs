@@ -132,6 +132,7 @@ public sealed class TolpaLogic : ExtendedMono
         {
             var enemy = Instantiate(template, enemyTransform);
             enemy.SceneObject.SetActive(false);
+            enemy.animator?.Prepare();
             _reserve.Enqueue(enemy);
         }
     }
