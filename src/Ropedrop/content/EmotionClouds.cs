@@ -23,12 +23,32 @@ public sealed class EmotionClouds : ExtendedMono
 
     private int _flashesSeen;
 
+    /// <summary>Clouds that went, kept hidden under this object to be shown again instead of copied anew.</summary>
+    private readonly Stack<CloudHandler> _spares = new();
+
+    private Action<CloudHandler>? _release;
+
+    /// <summary>The clouds found over a figure being shown a new one, refilled on each show.</summary>
+    private readonly List<CloudHandler> _found = [];
+
     protected override void OnCreated()
     {
         Current = this;
+        _release = Keep;
         EventManager.Add(GameStatesEM.OnWin, () => ShowOverRunner(EmoType.Happy)).AddTo(Disposal);
         EventManager.Add(GameStatesEM.OnFail, () => ShowOverRunner(EmoType.Cry)).AddTo(Disposal);
         EventManager.Add(GameStatesEM.StartGame, () => _flashesSeen = Flashes).AddTo(Disposal);
+    }
+
+    /// <summary>One cloud copied while the level loads, so the first hit of the run shows it rather than copies it.</summary>
+    protected override void OnStarted()
+    {
+        if (cloudTemplate is not { } template || _spares.Count > 0)
+            return;
+        var spare = Instantiate(template, Transform);
+        spare.SetActive(false);
+        spare.GetComponent<CloudHandler>()!.release = _release;
+        _spares.Push(spare.GetComponent<CloudHandler>()!);
     }
 
     protected override void OnFrame()
@@ -52,15 +72,52 @@ public sealed class EmotionClouds : ExtendedMono
     {
         if (!OnScreen(figure.Transform.Position) || Engine.Current is not { } engine)
             return null;
-        foreach (var old in figure.GetComponentsInChildren<CloudHandler>())
-            engine.Destroy(old.SceneObject);
-        var template = Current is { IsDestroyed: false, cloudTemplate: { } kept } ? kept : CloudTemplate.Build();
-        var cloud = engine.Instantiate(template, figure.Transform);
+        var pool = Current is { IsDestroyed: false } current ? current : null;
+        var found = pool?._found ?? [];
+        found.Clear();
+        figure.GetComponentsInChildren(found);
+        foreach (var old in found)
+            old.DisAction();
+        found.Clear();
+        var handler = pool?.Spare();
+        if (handler is null)
+        {
+            var template = pool is { cloudTemplate: { } kept } ? kept : CloudTemplate.Build();
+            handler = engine.Instantiate(template, figure.Transform).GetComponent<CloudHandler>()!;
+            handler.release = pool?._release;
+        }
+        else
+        {
+            handler.Transform.SetParent(figure.Transform, keepWorld: false);
+        }
+        var cloud = handler.SceneObject;
         cloud.SetActive(true);
         cloud.Transform.LocalPosition = new Vector3(0, Height, 0);
-        var handler = cloud.GetComponent<CloudHandler>()!;
         handler.Initialize(emotion);
         return handler;
+    }
+
+    private CloudHandler? Spare()
+    {
+        while (_spares.TryPop(out var spare))
+        {
+            if (Component.IsAlive(spare))
+                return spare;
+        }
+        return null;
+    }
+
+    /// <summary>A cloud that went: hidden under this object, off the figure it was over.</summary>
+    private void Keep(CloudHandler cloud)
+    {
+        if (IsDestroyed)
+        {
+            Destroy(cloud.SceneObject);
+            return;
+        }
+        cloud.SceneObject.SetActive(false);
+        cloud.Transform.SetParent(Transform, keepWorld: false);
+        _spares.Push(cloud);
     }
 
     private static EmotionClouds? Current

@@ -3,6 +3,7 @@ using Ropedrop.Combat;
 using Ropedrop.Content;
 using Ropedrop.Core.Events;
 using Ropedrop.Core.Flow;
+using Ropedrop.Platform;
 using Ropedrop.Runner;
 using Ropedrop.Tests.Levels;
 using Ropedrop.Tests.Runner;
@@ -78,11 +79,44 @@ public sealed class KillBarAndCloudTests : RunnerWorldTest
         Assert.Equal(EmotionClouds.Height, cloud.Transform.LocalPosition.Y, 3);
         Assert.Equal(["Scared"], cloud.emotions.Where(e => e.emoPart!.SceneObject.ActiveSelf).Select(e => e.emoType.ToString()));
         RunSeconds(CloudHandler.LifeTime + 0.2f);
-        Assert.True(cloud.IsDestroyed);
+        // The runner is hit again on the way: each hit replaces the cloud, so there is never more than one.
+        Assert.True(Runner.SceneObject.GetComponentsInChildren<CloudHandler>(includeInactive: true).Count <= 1);
 
         GameLogic.Instance!.LevelFail();
         RunFrames(2);
         var crying = Runner.SceneObject.GetComponentsInChildren<CloudHandler>().Single();
         Assert.Equal(["Cry"], crying.emotions.Where(e => e.emoPart!.SceneObject.ActiveSelf).Select(e => e.emoType.ToString()));
+    }
+
+    [Fact]
+    public void ACloudGoesAfterItsLifetime_AndIsShownAgainOverTheNextFigure_WithOnlyItsNewFace()
+    {
+        Play("Runner1");
+        RunFrames(10);
+        var first = StillFigure();
+        var second = StillFigure();
+        // No hits on the runner meanwhile: its clouds would come from the same kept ones.
+        Runner.SceneObject.SetActive(false);
+        var cloud = EmotionClouds.Show(first, EmoType.Scared)!;
+
+        RunSeconds(CloudHandler.LifeTime + 0.2f);
+        Assert.False(cloud.IsDestroyed);
+        Assert.False(cloud.SceneObject.ActiveInHierarchy);
+        Assert.Empty(first.GetComponentsInChildren<CloudHandler>(includeInactive: true));
+
+        var again = EmotionClouds.Show(second, EmoType.Happy);
+        Assert.Same(cloud, again);
+        Assert.Same(second.Transform, cloud.Transform.Parent);
+        Assert.True(cloud.SceneObject.ActiveInHierarchy);
+        Assert.Equal(EmotionClouds.Height, cloud.Transform.LocalPosition.Y, 3);
+        Assert.Equal(["Happy"], cloud.emotions.Where(e => e.emoPart!.SceneObject.ActiveSelf).Select(e => e.emoType.ToString()));
+    }
+
+    private SceneObject StillFigure()
+    {
+        var figure = new SceneObject("Still figure");
+        figure.Transform.Position = Runner.Transform.Position;
+        Engine.Scenes.Active.Add(figure);
+        return figure;
     }
 }

@@ -25,17 +25,31 @@ public sealed class CloudHandler : Behaviour
     public ParticleSystem? mainParticle;
     public List<EmoContainer> emotions = [];
 
+    /// <summary>Takes the cloud back when it goes, to show it again later; without one the cloud is destroyed.</summary>
+    public Action<CloudHandler>? release;
+
     public void Initialize(EmoType emotion)
     {
         mainParticle?.Play();
-        var entry = emotions.FirstOrDefault(e => e.emoType == emotion);
-        if (entry?.emoPart is { } effect)
+        // A cloud shown again may still hold the face of its last emotion.
+        foreach (var entry in emotions)
         {
-            effect.SceneObject.SetActive(true);
-            effect.Play();
+            if (entry.emoPart is not { } effect)
+                continue;
+            var wanted = entry.emoType == emotion;
+            effect.SceneObject.SetActive(wanted);
+            if (wanted)
+                effect.Play();
         }
         Invoke(nameof(DisAction), LifeTime);
     }
 
-    public void DisAction() => Destroy(SceneObject);
+    public void DisAction()
+    {
+        CancelInvoke(nameof(DisAction));
+        if (release is { } giveBack)
+            giveBack(this);
+        else
+            Destroy(SceneObject);
+    }
 }
