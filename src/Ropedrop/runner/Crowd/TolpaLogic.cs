@@ -46,6 +46,9 @@ public sealed class TolpaLogic : ExtendedMono
     /// </summary>
     private readonly Queue<MainEnemy> _reserve = new();
 
+    /// <summary>The stand points still empty at one drop, refilled at each drop instead of built anew.</summary>
+    private readonly List<PointContainer> _empty = [];
+
     /// <summary>Whether a spawn routine is running.</summary>
     public bool IsSpawning => isFilled;
 
@@ -192,10 +195,12 @@ public sealed class TolpaLogic : ExtendedMono
         endAction?.Invoke();
         // Shared by the landings of this routine: once one lands after the run ended, the rest land idle too.
         var landing = new[] { animationName };
-        while (pc.Any(p => !p.isFilled))
+        var step = new RepeatedSecondsWait { Seconds = StepWait };
+        while (FindEmpty())
         {
-            yield return Wait.Seconds(StepWait);
-            var point = pc.Where(p => !p.isFilled).ToList().RandomElement();
+            yield return step;
+            FindEmpty();
+            var point = _empty.RandomElement();
             if (point is null)
                 continue;
             if (containers.Count == 0)
@@ -213,6 +218,18 @@ public sealed class TolpaLogic : ExtendedMono
             r.body?.ScaleTo(new Vector3(1, 0, 1), ScapeBack);
         isFilled = false;
         endAction2?.Invoke();
+    }
+
+    /// <summary>Gathers the empty stand points into <see cref="_empty"/>, in order; whether there are any.</summary>
+    private bool FindEmpty()
+    {
+        _empty.Clear();
+        foreach (var p in pc)
+        {
+            if (!p.isFilled)
+                _empty.Add(p);
+        }
+        return _empty.Count > 0;
     }
 
     private void DropDown(MainEnemy enemy, CanatContainer rope, PointContainer point, string[] landing)
