@@ -10,6 +10,8 @@ namespace Ropedrop.Platform.Widgets;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private readonly TextLines _lines = new();
+
     public Text() => RaycastTarget = false;
 
     public string Content { get; set; } = "";
@@ -46,8 +48,8 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         var scale = context.Scale.Y;
         var size = FontSize * scale;
-        var measure = Measure(size);
-        var lines = TextLayout.BreakLines(Content, rect.Width, Wrap, measure);
+        _lines.Update(Content, rect.Width, Wrap, size, Bold, TextMeasure.Current);
+        var lines = _lines.Lines;
         var lineHeight = size * LineSpacing;
         var blockHeight = lines.Count * lineHeight;
         var column = (int)Alignment % 3;
@@ -62,7 +64,7 @@ public sealed class Text : Graphic
         {
             if (lines[i].Length == 0)
                 continue;
-            var width = measure(lines[i]);
+            var width = _lines.Widths[i];
             var x = column switch
             {
                 0 => rect.X,

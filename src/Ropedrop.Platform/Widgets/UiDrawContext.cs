@@ -29,8 +29,12 @@ public sealed class UiDrawContext
     internal void Begin(Graphic graphic, in UiNodeState state)
     {
         _graphic = graphic;
-        var rt = graphic.RectTransform;
-        var frame = rt.Layout(out _, out var local);
+        UiFrame frame;
+        UiRect local;
+        if (state.Placed)
+            (frame, local) = (state.Frame, state.Rect);
+        else
+            frame = graphic.RectTransform.Layout(out _, out local);
         Rect = frame.ToScreen(local);
         Scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
         Alpha = state.Alpha;

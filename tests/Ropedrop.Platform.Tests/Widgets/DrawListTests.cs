@@ -181,6 +181,34 @@ public class DrawListTests
         Assert.Equal(measured, lines[2].Rect.Width, 3);
     }
 
+    [Theory]
+    [InlineData("content", new[] { "three", "one" })]
+    [InlineData("width", new[] { "one two three" })]
+    [InlineData("size", new[] { "one", "two", "three" })]
+    [InlineData("wrap", new[] { "one two three" })]
+    [InlineData("bold", new[] { "one", "two", "three" })]
+    public void Text_DrawnAgain_FollowsWhatItsLinesDependOn(string change, string[] expected)
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var text = UiFactory.Text(ui.Root, "Label", "one two three", fontSize: 40);
+        var width = ApproximateTextMeasurer.Instance.MeasureWidth("one two", 40, bold: false) + 1f;
+        UiFixture.Place(text.SceneObject, 0, 0, width, 400);
+        Assert.Equal(["one two", "three"], ui.Draw().CommandsOf(text).Select(l => l.Text));
+
+        switch (change)
+        {
+            case "content": text.Content = "three\none"; break;
+            case "width": UiFixture.Place(text.SceneObject, 0, 0, width * 3, 400); break;
+            case "size": text.FontSize = 60; break;
+            case "wrap": text.Wrap = false; break;
+            case "bold": text.Bold = true; break;
+        }
+
+        var lines = ui.Draw().CommandsOf(text);
+        Assert.Equal(expected, lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.Equal(ApproximateTextMeasurer.Instance.MeasureWidth(l.Text, l.FontSize, text.Bold), l.Rect.Width, 3));
+    }
+
     [Fact]
     public void Text_LongWordIsCutToFit_AndUnwrappedTextRunsOver()
     {
