@@ -21,15 +21,17 @@ public static class UiPainter
     public static void Paint(Engine engine)
     {
         UiFonts.EnsureLoaded();
-        var list = UiDrawList.Build(engine);
+        var list = UiDrawList.BuildForPainting(engine);
         var height = list.ScreenHeight;
         UiRect? clip = null;
         var clipping = false;
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var layer in list.ScreenLayers)
+            foreach (var layer in list.Layers)
             {
+                if (layer.IsWorldSpace)
+                    continue;
                 foreach (var command in layer.Commands)
                 {
                     if (command.Clip != clip)

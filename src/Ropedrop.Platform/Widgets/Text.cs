@@ -71,19 +71,18 @@ public sealed class Text : Graphic
                 1 => rect.Center.X - width * 0.5f,
                 _ => rect.XMax - width,
             };
-            context.Add(new UiDrawCommand
-            {
-                Kind = UiDrawKind.Text,
-                Rect = new UiRect(x, top - (i + 1) * lineHeight, width, lineHeight),
-                Color = context.Color,
-                Text = lines[i],
-                FontSize = size,
-                Bold = Bold,
-                OutlineColor = context.Fade(OutlineColor),
-                OutlineWidth = OutlineWidth * scale,
-                ShadowColor = context.Fade(ShadowColor),
-                ShadowOffset = ShadowOffset * scale,
-            });
+            var command = context.NewCommand();
+            command.Kind = UiDrawKind.Text;
+            command.Rect = new UiRect(x, top - (i + 1) * lineHeight, width, lineHeight);
+            command.Color = context.Color;
+            command.Text = lines[i];
+            command.FontSize = size;
+            command.Bold = Bold;
+            command.OutlineColor = context.Fade(OutlineColor);
+            command.OutlineWidth = OutlineWidth * scale;
+            command.ShadowColor = context.Fade(ShadowColor);
+            command.ShadowOffset = ShadowOffset * scale;
+            context.Add(command);
         }
     }
 

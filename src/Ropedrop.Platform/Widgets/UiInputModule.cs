@@ -44,6 +44,9 @@ public sealed class UiInputModule : EngineModule
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The draw list the window's painter fills again every frame (<see cref="UiDrawList.BuildForPainting"/>).</summary>
+    internal KeptDrawList PaintList { get; } = new();
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas))
