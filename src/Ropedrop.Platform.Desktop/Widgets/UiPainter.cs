@@ -150,8 +150,9 @@ public static class UiPainter
         var font = UiFonts.For(c.Bold);
         var box = ToScreen(c.Rect, height);
         var at = new Vector2(box.X, box.Y + (box.Height - c.FontSize) * 0.5f);
+        var line = GlyphStamps.Prepare(font, c.Text);
         if (c.ShadowOffset != Vector2.Zero && c.ShadowColor.A > 0f)
-            Raylib.DrawTextEx(font, c.Text, at + new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), c.FontSize, LetterSpacing, ToRaylib(c.ShadowColor));
+            GlyphStamps.Stamp(font, line, at + new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), c.FontSize, LetterSpacing, ToRaylib(c.ShadowColor));
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
             var outline = ToRaylib(c.OutlineColor);
@@ -159,10 +160,10 @@ public static class UiPainter
             {
                 var angle = i * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * c.OutlineWidth;
-                Raylib.DrawTextEx(font, c.Text, at + offset, c.FontSize, LetterSpacing, outline);
+                GlyphStamps.Stamp(font, line, at + offset, c.FontSize, LetterSpacing, outline);
             }
         }
-        Raylib.DrawTextEx(font, c.Text, at, c.FontSize, LetterSpacing, ToRaylib(c.Color));
+        GlyphStamps.Stamp(font, line, at, c.FontSize, LetterSpacing, ToRaylib(c.Color));
     }
 
     private static Rectangle ToScreen(UiRect r, int height) => new(r.X, height - r.YMax, r.Width, r.Height);
