@@ -112,6 +112,13 @@ public static class GameBench
             text.AppendLine(Row("own-cpu-time", rows.Select(r => double.Parse(r[11], CultureInfo.InvariantCulture) - Tools(r)
                 + double.Parse(r[12], CultureInfo.InvariantCulture)).ToList()));
         }
+        if (rows.Count > 0 && rows[0].Length > 16)
+        {
+            // The UI painting is its layout and draw list (ours) and raylib tessellating the commands (drawing).
+            text.AppendLine(Row("ui-build", rows.Select(r => double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
+            text.AppendLine(Row("own-cpu-less-ui-raylib", rows.Select(r => OwnCpu(r) - double.Parse(r[5], CultureInfo.InvariantCulture)
+                + double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
+        }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));
         if (rows.Count > 0 && rows[0].Length > 15)

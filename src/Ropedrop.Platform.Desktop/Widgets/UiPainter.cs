@@ -18,10 +18,18 @@ public static class UiPainter
 
     private const int CornerSegments = 12;
 
+    /// <summary>
+    /// How long the last paint took to lay out the UI and build its draw list, in milliseconds, for frame statistics:
+    /// the rest of the painting is raylib turning the commands into vertices.
+    /// </summary>
+    public static double LastBuildMs { get; private set; }
+
     public static void Paint(Engine engine)
     {
         UiFonts.EnsureLoaded();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = UiDrawList.BuildForPainting(engine);
+        LastBuildMs = FrameTimings.Milliseconds(start, System.Diagnostics.Stopwatch.GetTimestamp());
         var height = list.ScreenHeight;
         UiRect? clip = null;
         var clipping = false;
