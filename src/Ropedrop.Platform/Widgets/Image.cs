@@ -61,30 +61,28 @@ public sealed class Image : Graphic
             AddFan(context, rect, radius, rect.Center, 0f, 360f, texture, uv, amount);
             return;
         }
-        var command = context.NewCommand();
-        command.Kind = UiDrawKind.Rect;
-        command.Rect = rect;
-        command.Color = context.Color;
-        command.CornerRadius = radius;
-        command.Texture = texture;
-        command.Uv = uv;
-        command.FillAmount = amount;
-        context.Add(command);
+        context.Add(Shape(context, UiDrawKind.Rect, rect, radius, texture, uv, amount));
     }
 
     private void AddFan(UiDrawContext context, UiRect rect, float radius, System.Numerics.Vector2 hub, float start, float sweep, Texture? texture, UiRect uv, float amount)
     {
         var (vertices, uvs) = _fan.Get(rect, radius, hub, start, sweep, uv, texture is not null);
+        var command = Shape(context, UiDrawKind.Fan, rect, radius, texture, uv, amount);
+        command.Vertices = vertices;
+        command.VertexUvs = uvs;
+        context.Add(command);
+    }
+
+    private static UiDrawCommand Shape(UiDrawContext context, UiDrawKind kind, UiRect rect, float radius, Texture? texture, UiRect uv, float amount)
+    {
         var command = context.NewCommand();
-        command.Kind = UiDrawKind.Fan;
+        command.Kind = kind;
         command.Rect = rect;
         command.Color = context.Color;
         command.CornerRadius = radius;
         command.Texture = texture;
         command.Uv = uv;
-        command.Vertices = vertices;
-        command.VertexUvs = uvs;
         command.FillAmount = amount;
-        context.Add(command);
+        return command;
     }
 }

@@ -9,12 +9,7 @@ internal sealed class TextLines
 {
     private readonly List<float> _widths = [];
     private List<string> _lines = [];
-    private string? _content;
-    private float _maxWidth;
-    private bool _wrap;
-    private float _size;
-    private bool _bold;
-    private ITextMeasurer? _measurer;
+    private (string Content, float MaxWidth, bool Wrap, float Size, bool Bold, ITextMeasurer Measurer)? _key;
 
     public IReadOnlyList<string> Lines => _lines;
 
@@ -23,16 +18,11 @@ internal sealed class TextLines
 
     public void Update(string content, float maxWidth, bool wrap, float size, bool bold, ITextMeasurer measurer)
     {
-        // Widths compare by their bits so a NaN box is not broken again every frame.
-        if (ReferenceEquals(content, _content) && maxWidth.Equals(_maxWidth) && wrap == _wrap && size.Equals(_size)
-            && bold == _bold && ReferenceEquals(measurer, _measurer))
+        // Texts compare by their characters: a label set to the same words each frame is a new string each time.
+        var key = (content, maxWidth, wrap, size, bold, measurer);
+        if (_key == key)
             return;
-        _content = content;
-        _maxWidth = maxWidth;
-        _wrap = wrap;
-        _size = size;
-        _bold = bold;
-        _measurer = measurer;
+        _key = key;
         _lines = TextLayout.BreakLines(content, maxWidth, wrap, s => measurer.MeasureWidth(s, size, bold));
         _widths.Clear();
         foreach (var line in _lines)
