@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes a trigger or a query is expected to find at once: a crowd running through a tower's area.</summary>
     private const int ReservedCandidates = 256;
 
+    /// <summary>Bodies and shapes the world's own tables are sized for: a shooter level with its fallen crowd holds about 300.</summary>
+    private const int ReservedBodies = 512;
+
     /// <summary>
     /// Makes ready at least this many contact and trigger pair records, with their indexes and lists sized for
     /// them, so touches that begin in play reuse records instead of making them (and growing the indexes) in the
@@ -38,6 +41,10 @@ public sealed partial class PhysicsWorld
         _queryCandidates.EnsureCapacity(ReservedCandidates);
         _hits.EnsureCapacity(ReservedCandidates);
         _overlaps.EnsureCapacity(ReservedCandidates);
+        // Ragdolls joining at each kill add bodies and shapes in play; the tables that find them should not grow then.
+        _shapeOwners.EnsureCapacity(ReservedBodies);
+        _rigidLinks.EnsureCapacity(ReservedBodies);
+        _staticLinks.EnsureCapacity(ReservedBodies);
     }
 
     private static ContactPair NewContactPair()
