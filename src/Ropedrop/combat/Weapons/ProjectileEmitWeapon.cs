@@ -72,7 +72,23 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
 
     protected override Func<int> SetStartBulletCount() => () => Stat.BulletCount;
 
-    protected override void OnStartUse_Internal() => StartReload();
+    /// <summary>Projectiles a gun makes before its first shot: the shipped spells have at most three out at once.</summary>
+    public const int ReservedShots = 3;
+
+    protected override void OnStartUse_Internal()
+    {
+        ReserveShots();
+        StartReload();
+    }
+
+    // Made, hidden, when the gun starts, so its first shots in the fight show kept copies instead of copying the template.
+    private void ReserveShots()
+    {
+        if (_template is null || !_spares.IsOpen)
+            return;
+        while (_spares.ProjectileCount < ReservedShots)
+            _spares.Keep(NewProjectile(_template, Quaternion.Identity));
+    }
 
     protected override void OnStartShot() { }
 
