@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         _shapeOwners.EnsureCapacity(ReservedBodies);
         _rigidLinks.EnsureCapacity(ReservedBodies);
         _staticLinks.EnsureCapacity(ReservedBodies);
+        _triggers.EnsureCapacity(ReservedBodies);
     }
 
     private static ContactPair NewContactPair()
