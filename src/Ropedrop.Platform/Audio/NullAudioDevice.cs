@@ -68,10 +68,16 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public bool IsAudible => false;
 
-    /// <summary>Every call in order (calls about unknown or ended voices are left out).</summary>
+    /// <summary>
+    /// Most calls, and most voices, the journal holds. Past it the older half is forgotten (of the voices, only ended
+    /// ones): a long run without a sound card plays thousands of effects, and a journal of all of them grows without end.
+    /// </summary>
+    public const int JournalLimit = 8192;
+
+    /// <summary>The calls in order, the last <see cref="JournalLimit"/> at most (calls about unknown or ended voices are left out).</summary>
     public IReadOnlyList<AudioCall> Calls => _calls;
 
-    /// <summary>Every voice ever started, in order.</summary>
+    /// <summary>The voices started, in order: every one still playing, and the most recent ended ones.</summary>
     public IReadOnlyList<VoiceRecord> Voices => _voices;
 
     public IEnumerable<VoiceRecord> PlayingVoices => _voices.Where(v => v.State == VoiceState.Playing);
@@ -82,6 +88,8 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         var record = new VoiceRecord(new VoiceHandle(++_nextId), clip, volume, pitch, loop);
+        if (_voices.Count >= JournalLimit)
+            ForgetOlderEndedVoices();
         _voices.Add(record);
         _byId[record.Handle.Id] = record;
         Note(AudioCallKind.Play, record);
@@ -160,6 +168,24 @@ public sealed class NullAudioDevice : IAudioDevice
 
     private VoiceRecord? Live(VoiceHandle voice) => _byId.GetValueOrDefault(voice.Id);
 
-    private void Note(AudioCallKind kind, VoiceRecord v) =>
+    private void Note(AudioCallKind kind, VoiceRecord v)
+    {
+        if (_calls.Count >= JournalLimit)
+            _calls.RemoveRange(0, JournalLimit / 2);
         _calls.Add(new AudioCall(kind, v.Handle, v.Clip.Name, v.Volume, v.Pitch, v.Loop));
+    }
+
+    private void ForgetOlderEndedVoices()
+    {
+        var older = _voices.Count / 2;
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (i < older && v.State == VoiceState.Stopped)
+                continue;
+            _voices[kept++] = v;
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
+    }
 }
