@@ -35,7 +35,11 @@ public sealed class InputRecorder : IInputSource, IFrameTape, IDisposable
     /// <summary>Opens <paramref name="path"/> for writing and attaches a recorder to the engine's input.</summary>
     public static InputRecorder Attach(Engine engine, string path, IReadOnlyDictionary<string, string> options)
     {
-        var recorder = new InputRecorder(engine.InputSource, new StreamWriter(path, append: false), options);
+        var withLoads = new Dictionary<string, string>(options, StringComparer.Ordinal)
+        {
+            [InputRecording.LoadFramesOption] = engine.Scenes.AsyncLoadFrames.ToString(CultureInfo.InvariantCulture),
+        };
+        var recorder = new InputRecorder(engine.InputSource, new StreamWriter(path, append: false), withLoads);
         engine.InputSource = recorder;
         engine.Tape = recorder;
         return recorder;
