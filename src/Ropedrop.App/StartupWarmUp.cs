@@ -42,6 +42,9 @@ public sealed class StartupWarmUp
     /// <summary>True once the warm-up has ended, done, stopped or failed.</summary>
     public bool IsFinished => _run.IsCompleted;
 
+    /// <summary>Ends when the warm-up does (never faulted: failures are logged).</summary>
+    internal Task Finished => _run;
+
     /// <summary>True when it reached the start popup.</summary>
     public bool ReachedStartPopup { get; private set; }
 
