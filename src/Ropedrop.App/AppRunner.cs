@@ -56,12 +56,20 @@ public static class AppRunner
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         var warmUp = opensWindow && line.Scene is null ? new WarmUpPlan(contentRoot) : null;
         // The saved progress is read on a worker while the window opens.
+        warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
         var loadingProgress = Task.Run(() =>
         {
-            // A frame never waits for the disk: the saves due while playing are written on a worker thread.
-            var loaded = new FilePreferenceStore { BackgroundWrites = true };
-            warmUp?.StartIfReturning(loaded);
-            return loaded;
+            FilePreferenceStore? loaded = null;
+            try
+            {
+                // A frame never waits for the disk: the saves due while playing are written on a worker thread.
+                loaded = new FilePreferenceStore { BackgroundWrites = true };
+                return loaded;
+            }
+            finally
+            {
+                warmUp?.ProgressRead(loaded);
+            }
         });
 
         StartupTimeline.Mark("logging");

@@ -26,18 +26,21 @@ public sealed class StartupWarmUp
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _run;
 
-    private StartupWarmUp(MemoryPreferenceStore progress, string? contentRoot)
+    private StartupWarmUp(Task<MemoryPreferenceStore?> progress, string? contentRoot)
     {
         var token = _stop.Token;
         _run = Task.Factory.StartNew(() => Run(progress, contentRoot, token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Starts warming up over <paramref name="progress"/> (a copy: the warm-up changes it), as if the agreement had been accepted.</summary>
-    public static StartupWarmUp Start(MemoryPreferenceStore progress, string? contentRoot)
-    {
-        progress.SetInt(MainLoader.LicenseAcceptKey, 1);
-        return new StartupWarmUp(progress, contentRoot);
-    }
+    public static StartupWarmUp Start(MemoryPreferenceStore progress, string? contentRoot) =>
+        Start(Task.FromResult<MemoryPreferenceStore?>(progress), contentRoot);
+
+    /// <summary>
+    /// Starts warming up before the progress is read: the engine and the content come up meanwhile. When
+    /// <paramref name="progress"/> brings no copy (no agreement accepted yet), the warm-up ends there.
+    /// </summary>
+    public static StartupWarmUp Start(Task<MemoryPreferenceStore?> progress, string? contentRoot) => new(progress, contentRoot);
 
     /// <summary>True once the warm-up has ended, done, stopped or failed.</summary>
     public bool IsFinished => _run.IsCompleted;
@@ -64,7 +67,7 @@ public sealed class StartupWarmUp
         }
     }
 
-    private void Run(MemoryPreferenceStore progress, string? contentRoot, CancellationToken stop)
+    private void Run(Task<MemoryPreferenceStore?> progressRead, string? contentRoot, CancellationToken stop)
     {
         using var quiet = Log.Background("start-up warm-up: ");
         try
@@ -74,7 +77,12 @@ public sealed class StartupWarmUp
             try
             {
                 StandardModules.Install(host.Engine);
-                game = GameComposition.Compose(host.Engine, progress, contentRoot);
+                var content = GameComposition.CreateContent(contentRoot);
+                progressRead.Wait(stop);
+                if (progressRead.Result is not { } progress)
+                    return;
+                progress.SetInt(MainLoader.LicenseAcceptKey, 1);
+                game = GameComposition.Compose(host.Engine, progress, content);
                 // The warm-up game must not buzz, notify or sign in: it is nobody's game.
                 PlatformServices.Notifications = new RecordingNotifications();
                 PlatformServices.Haptics = new RecordingHaptics();
@@ -100,6 +108,9 @@ public sealed class StartupWarmUp
                 host.Dispose();
                 game?.Dispose();
             }
+        }
+        catch (OperationCanceledException)
+        {
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
