@@ -14,8 +14,16 @@ internal sealed class WarmUpPlan(string? contentRoot)
 {
     private static readonly TimeSpan EndWait = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long after the agreement opens its warm-up starts: by then the agreement is on screen, so the warm-up
+    /// takes no core from the frames that draw it (the window's software rasteriser runs on every core).
+    /// </summary>
+    public static readonly TimeSpan BehindAgreement = TimeSpan.FromSeconds(0.5);
+
     private readonly TaskCompletionSource<MemoryPreferenceStore?> _returningProgress = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Lock _gate = new();
     private StartupWarmUp? _running;
+    private bool _closed;
 
     /// <summary>
     /// Before the progress is read: where a progress file is there the player has most likely been here before,
@@ -24,7 +32,10 @@ internal sealed class WarmUpPlan(string? contentRoot)
     public void StartIfReturning(string progressFile)
     {
         if (File.Exists(progressFile))
-            _running = StartupWarmUp.Start(_returningProgress.Task, contentRoot);
+        {
+            lock (_gate)
+                _running = StartupWarmUp.Start(_returningProgress.Task, contentRoot);
+        }
     }
 
     /// <summary>
@@ -35,26 +46,53 @@ internal sealed class WarmUpPlan(string? contentRoot)
     {
         var returning = progress is not null && progress.GetInt(MainLoader.LicenseAcceptKey) != 0;
         if (!returning)
-            _running = null;
+        {
+            lock (_gate)
+                _running = null;
+        }
         _returningProgress.TrySetResult(returning ? MemoryPreferenceStore.CopyOf(progress!) : null);
     }
 
     /// <summary>Hooks the game composed on <paramref name="engine"/> (its thread): the agreement starts a warm-up, the game scene stops it.</summary>
     public void Attach(Engine engine, PreferenceStoreBase progress)
     {
+        var started = false;
         Ropedrop.UI.BaseScreen.PopupOpened += popup =>
         {
-            if (_running is null && popup is Ropedrop.UI.LicensePopup)
-                _running = StartupWarmUp.Start(MemoryPreferenceStore.CopyOf(progress), contentRoot);
+            if (started || _running is not null || popup is not Ropedrop.UI.LicensePopup)
+                return;
+            started = true;
+            // Copied here, on the game's thread: the game writes to the store from now on.
+            var copy = MemoryPreferenceStore.CopyOf(progress);
+            _ = Task.Delay(BehindAgreement).ContinueWith(_ => StartUnlessClosed(copy), TaskScheduler.Default);
         };
         var gameScene = ConfigHandler.Game.SceneNames.Game;
         engine.Scenes.Loaded += scene =>
         {
             if (scene.Name == gameScene)
-                _running?.Stop();
+                Close()?.Stop();
         };
     }
 
     /// <summary>Ends the warm-up before the window goes: its game measures text with the window's font.</summary>
-    public void End() => _running?.StopAndWait(EndWait);
+    public void End() => Close()?.StopAndWait(EndWait);
+
+    private void StartUnlessClosed(MemoryPreferenceStore copy)
+    {
+        lock (_gate)
+        {
+            if (!_closed)
+                _running = StartupWarmUp.Start(copy, contentRoot);
+        }
+    }
+
+    /// <summary>No warm-up starts after this; the one running, if any, is returned to be stopped.</summary>
+    private StartupWarmUp? Close()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            return _running;
+        }
+    }
 }
