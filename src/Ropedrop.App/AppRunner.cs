@@ -12,7 +12,8 @@ namespace Ropedrop.App;
 public static class AppRunner
 {
     /// <param name="afterPlay">Runs once the frames are played, while the host is still up (the game benchmark draws in its window).</param>
-    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
+    /// <param name="beforePlay">Runs once the game is composed, on its thread, before the first frame (the game benchmark hears when the run starts).</param>
+    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null, Action<IGameHost>? beforePlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
             return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene, GameBench.WindowFlags(line), line.FrameStats);
@@ -113,6 +114,7 @@ public static class AppRunner
         StartupTimeline.Mark("game composed");
         try
         {
+            beforePlay?.Invoke(host);
             var code = Play(line, host, recordOptions, replay);
             afterPlay?.Invoke(host);
             return code;
