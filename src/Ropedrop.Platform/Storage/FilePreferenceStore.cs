@@ -96,6 +96,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             _pendingSeconds += realSeconds;
         if (_pendingSeconds < WriteDelaySeconds || _unreadable)
             return;
+        RaiseWriting();
         if (!BackgroundWrites)
         {
             Write();
@@ -109,6 +110,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         if (_writing is not null)
             FinishBackgroundWrite();
+        RaiseWriting();
         if (_dirty)
             Write();
     }

@@ -3,9 +3,7 @@ namespace Ropedrop.Platform.Storage;
 /// <summary>A store that lives only as long as the process: for tests and headless runs.</summary>
 public sealed class MemoryPreferenceStore : PreferenceStoreBase
 {
-    public override void Flush()
-    {
-    }
+    public override void Flush() => RaiseWriting();
 
     /// <summary>A store holding what <paramref name="other"/> holds now, changed apart from it from then on.</summary>
     public static MemoryPreferenceStore CopyOf(PreferenceStoreBase other)

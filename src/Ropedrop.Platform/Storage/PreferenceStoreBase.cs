@@ -47,6 +47,14 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract void Flush();
 
+    /// <summary>
+    /// Raised just before the store's contents go to lasting storage (a due write or <see cref="Flush"/>), so a
+    /// writer that holds back a value changing many times a second can put in its latest one then.
+    /// </summary>
+    public event Action? Writing;
+
+    protected void RaiseWriting() => Writing?.Invoke();
+
     /// <inheritdoc cref="IPreferenceStore.SaveProblem"/>
     public virtual string? SaveProblem => null;
 

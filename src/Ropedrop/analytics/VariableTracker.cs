@@ -124,11 +124,19 @@ public static class VariableTracker
         return false;
     }
 
+    /// <summary>Saves every changed record; reads through the save store see them at once, the file gets them at its next write.</summary>
     public static void SaveAllDirty()
     {
-        foreach (var (key, data) in _saveQueue.ToArray())
-            SaveSystem.Save(PREFS_KEY + key, data);
-        _saveQueue.Clear();
+        var game = Game;
+        var holder = game.Holder();
+        foreach (var (key, data) in game.SaveQueue)
+        {
+            if (holder is null)
+                SaveSystem.Save(PREFS_KEY + key, data);
+            else
+                holder.Save(key, data);
+        }
+        game.SaveQueue.Clear();
     }
 
     private static VariableData GetDataAnyWay(string defaultKey)
@@ -201,5 +209,17 @@ public static class VariableTracker
         public readonly Dictionary<string, Action> Tracking = new(StringComparer.Ordinal);
         public bool IsAutoSave = true;
         public Action<VariableData>? DataChange;
+        private HeldRecords? _holder;
+        private bool _holderMade;
+
+        public HeldRecords? Holder()
+        {
+            if (!_holderMade)
+            {
+                _holder = HeldRecords.For(GameContext.Current, SaveSystem.SaveConfig.SavingBackend);
+                _holderMade = true;
+            }
+            return _holder;
+        }
     }
 }

@@ -69,8 +69,14 @@ public sealed class GameContext : IDisposable
         _current = this;
     }
 
+    /// <summary>Raised once as the game ends, before it stops being current: state that holds back saves puts them in here.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
+        if (!IsDisposed)
+            Disposing?.Invoke();
+        Disposing = null;
         IsDisposed = true;
         if (_current == this)
             _current = null;
