@@ -64,6 +64,11 @@ public sealed partial class ParticleSystem : Behaviour
     [RuntimeState] private float _time;
     [RuntimeState] private float _emitDebt;
     [RuntimeState] private RandomSource? _random;
+    [RuntimeState] private int _randomFrom;
+    [RuntimeState] private int _heldParticles;
+
+    /// <summary>Whether the render world's lists count this system (see <see cref="RenderWorld.Prepare"/>).</summary>
+    internal bool Held;
 
     public int ParticleCount => _count;
 
@@ -149,6 +154,8 @@ public sealed partial class ParticleSystem : Behaviour
     public Vector3 WorldPosition(in Particle p) => SimulationSpace == SimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
+
+    protected override void OnCreated() => Reserve();
 
     /// <summary>Each enabling plays afresh when <see cref="PlayOnAwake"/> is set, so a pooled effect plays again when reused.</summary>
     protected override void OnEnabled()

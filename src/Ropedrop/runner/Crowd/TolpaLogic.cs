@@ -4,6 +4,7 @@ using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Players;
 using Ropedrop.Util;
@@ -136,6 +137,7 @@ public sealed class TolpaLogic : ExtendedMono
             var enemy = Instantiate(template, enemyTransform);
             enemy.SceneObject.SetActive(false);
             enemy.animator?.Prepare();
+            RenderWorld.For(Engine!).Prepare(enemy.SceneObject);
             _reserve.Enqueue(enemy);
         }
     }
