@@ -174,8 +174,19 @@ public sealed partial class ParticleSystem : Behaviour
         _count = 0;
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
+    /// <summary>This system and, with children, those below it: gathered into a list kept for the next play.</summary>
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var systems = _systems ??= [];
+        systems.Clear();
+        if (withChildren)
+            SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        else
+            systems.Add(this);
+        return systems;
+    }
+
+    [RuntimeState] private List<ParticleSystem>? _systems;
 
     private void PlaySelf()
     {

@@ -22,6 +22,17 @@ public static class TweenReuse
         return transform.MoveTo(position, duration);
     }
 
+    /// <summary><see cref="TransformMoveTweens.LocalMoveTo"/>, playing <paramref name="reuse"/> again where it can.</summary>
+    public static Tween LocalMoveTo(this Transform transform, Vector3 localPosition, float duration, Tween? reuse)
+    {
+        if (reuse is TransformVectorTween { IsActive: false } move && move.Drives(transform, TransformVector.LocalPosition))
+        {
+            move.Reuse(localPosition, duration);
+            return Tween.Reregister(move);
+        }
+        return transform.LocalMoveTo(localPosition, duration);
+    }
+
     /// <summary><see cref="TransformScaleTweens.ScaleTo(Transform, Vector3, float)"/>, playing <paramref name="reuse"/> again where it can.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 localScale, float duration, Tween? reuse)
     {
