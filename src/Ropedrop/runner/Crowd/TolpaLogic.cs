@@ -131,7 +131,8 @@ public sealed class TolpaLogic : ExtendedMono
     {
         if (template is null)
             return;
-        var wanted = pc.Count + RefillReserve(pc.Count, LevelKind.IsRunner ? CountEnemyTraps() : 0);
+        var refills = LevelKind.IsRunner ? RefillReserve(pc.Count, CountEnemyTraps()) : LevelKind.IsShooter ? ShooterReserve(pc.Count) : 0;
+        var wanted = pc.Count + refills;
         for (var i = _reserve.Count; i < wanted; i++)
         {
             var enemy = Instantiate(template, enemyTransform);
@@ -152,6 +153,12 @@ public sealed class TolpaLogic : ExtendedMono
         var losses = (long)enemyTraps * Math.Min(EnemyTrapCollectionData.MaxTargets, standPoints);
         return (int)Math.Min(losses, 2L * standPoints);
     }
+
+    /// <summary>
+    /// Enemies kept for a shooter crowd: its fill goes on dropping onto every point the towers empty, for as long as
+    /// they empty them, so like a runner crowd with mines it keeps two full refills.
+    /// </summary>
+    public static int ShooterReserve(int standPoints) => 2 * standPoints;
 
     private int CountEnemyTraps()
     {
