@@ -147,6 +147,7 @@ public sealed partial class ParticleSystem
     internal void Reserve()
     {
         Source();
+        Systems(withChildren: true);
         if (Engine is { } engine)
             RenderWorld.For(engine).Hold(this);
         var life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
