@@ -8,7 +8,10 @@ namespace Ropedrop.Platform;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The iterator running now, and those waiting on it when routines nest (made only then): most routines never
+    // nest, and a stack made for every one was most of a routine's garbage.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private WaitInstruction? _wait;
     private Routine? _waitingOn;
     private int _resumeFrame;
@@ -16,7 +19,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -28,7 +31,8 @@ public sealed class Routine
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _wait = null;
         _waitingOn = null;
     }
@@ -52,9 +56,8 @@ public sealed class Routine
     {
         _wait = null;
         _waitingOn = null;
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -70,7 +73,7 @@ public sealed class Routine
                 return;
             if (!moved)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -86,7 +89,8 @@ public sealed class Routine
                     _waitingOn = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     // Any other yielded value counts as a one-frame wait.
@@ -94,7 +98,7 @@ public sealed class Routine
                     return;
             }
         }
-        if (_stack.Count == 0)
+        if (_top is null)
             IsRunning = false;
     }
 }
