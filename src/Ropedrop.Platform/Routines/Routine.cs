@@ -19,10 +19,39 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
+        _body = body;
         _top = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Started by <see cref="RoutineScheduler.CallAfter"/>: nobody holds it, so it is reused once it ends.</summary>
+    internal bool Kept;
+
+    // The body it was started with, for a kept routine to hand back when it ends.
+    private IEnumerator? _body;
+
+    /// <summary>Sets a kept routine going again for a new owner and body.</summary>
+    internal void Restart(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _body = body;
+        _top = body;
+        _outer?.Clear();
+        _wait = null;
+        _waitingOn = null;
+        _resumeFrame = 0;
+        IsRunning = true;
+    }
+
+    /// <summary>Lets go of a kept routine's owner and body once it has ended; returns the body it ran.</summary>
+    internal IEnumerator? Release()
+    {
+        var body = _body;
+        _body = null;
+        Owner = null!;
+        return body;
+    }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -32,6 +61,8 @@ public sealed class Routine
     {
         IsRunning = false;
         _top = null;
+        if (!Kept)
+            _body = null;
         _outer?.Clear();
         _wait = null;
         _waitingOn = null;
@@ -99,6 +130,10 @@ public sealed class Routine
             }
         }
         if (_top is null)
+        {
             IsRunning = false;
+            if (!Kept)
+                _body = null;
+        }
     }
 }
