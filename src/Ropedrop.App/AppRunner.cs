@@ -15,7 +15,7 @@ public static class AppRunner
     public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
-            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene, GameBench.WindowFlags(line));
+            return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene, GameBench.WindowFlags(line), line.FrameStats);
         if (line.Bench && line.BenchTarget == "startup")
             return StartupBench.Run(line.Frames);
         if (line.Bench)

@@ -82,7 +82,8 @@ public sealed class CommandLine
           --bench game [N]   play a fixed runner level with 40 (or N) crowd enemies in the window with the bot and
                              print p50/p95/p99 of each frame phase and the mesh draw calls beside raw Raylib
                              drawing the same meshes; --level another level, --scene a scene instead
-                             (crowd-40, crowd-200: crowd figures running in place)
+                             (crowd-40, crowd-200: crowd figures running in place); --frame-stats FILE
+                             keeps the run's frame lines
           --bench startup    start the game in a window several times (--frames N: N starts of each kind), as
                              a first start and as a returning player, and print how long each start-up phase
                              took up to the first popup on screen

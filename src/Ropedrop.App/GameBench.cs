@@ -24,7 +24,9 @@ public static class GameBench
     /// <param name="level">The level index to play (tutorial first); the runner level 3 when null.</param>
     /// <param name="scene">A scene to draw instead of the level (e.g. "crowd-200"), with no bot.</param>
     /// <param name="window">Flags for the benchmark's window: its size, full screen, the render scale.</param>
-    public static int Run(int? frames, int? crowd = null, int? level = null, string? scene = null, IReadOnlyList<string>? window = null)
+    /// <param name="keepStats">Where to copy the run's frame lines (all of them, warm-up too) for a closer look; none when null.</param>
+    public static int Run(int? frames, int? crowd = null, int? level = null, string? scene = null, IReadOnlyList<string>? window = null,
+        string? keepStats = null)
     {
         var played = level ?? DefaultLevel;
         var size = crowd ?? BenchContent.CrowdCount;
@@ -53,6 +55,8 @@ public static class GameBench
                 if (world.MainCamera is { } camera && world.Frame.Camera is not null)
                     raw = RenderBenchmark.RawFrameTimes(world, camera, RawFrames);
             });
+            if (keepStats is not null && File.Exists(stats))
+                File.Copy(stats, keepStats, overwrite: true);
             if (code != 0)
                 return code;
             Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
@@ -100,8 +104,7 @@ public static class GameBench
             text.AppendLine(Row(names[i], rows.Select(r => double.Parse(r[i + 1], CultureInfo.InvariantCulture)).ToList()));
         text.AppendLine(Row("bot", rows.Select(r => Tools(r)).ToList()));
         // The game's own work: update (less the bot, which stands in for the player), physics, render list and UI.
-        text.AppendLine(Row("own-cpu", rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture) - Tools(r) + double.Parse(r[3], CultureInfo.InvariantCulture)
-            + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture)).ToList()));
+        text.AppendLine(Row("own-cpu", rows.Select(OwnCpu).ToList()));
         if (rows.Count > 0 && rows[0].Length > 12)
         {
             // The same work as CPU time of the window thread: on a busy machine the wall-clock phases above also
@@ -109,12 +112,28 @@ public static class GameBench
             text.AppendLine(Row("own-cpu-time", rows.Select(r => double.Parse(r[11], CultureInfo.InvariantCulture) - Tools(r)
                 + double.Parse(r[12], CultureInfo.InvariantCulture)).ToList()));
         }
+        if (rows.Count > 0 && rows[0].Length > 16)
+        {
+            // The UI painting is its layout and draw list (ours) and raylib tessellating the commands (drawing).
+            text.AppendLine(Row("ui-build", rows.Select(r => double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
+            text.AppendLine(Row("own-cpu-less-ui-raylib", rows.Select(r => OwnCpu(r) - double.Parse(r[5], CultureInfo.InvariantCulture)
+                + double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
+        }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));
+        if (rows.Count > 0 && rows[0].Length > 15)
+        {
+            // A frame behind a slow one runs two or more physics steps to catch up: its own work grows with them.
+            foreach (var group in rows.GroupBy(r => int.Parse(r[15], CultureInfo.InvariantCulture)).OrderBy(g => g.Key))
+                text.AppendLine(Row($"own-cpu/{group.Key} step{(group.Key == 1 ? "" : "s")}", group.Select(OwnCpu).ToList()) + $"  ({group.Count()} frames)");
+        }
         if (rows.Count > 0)
             text.Append(CultureInfo.InvariantCulture, $"gen-0 collections during the measured frames: {int.Parse(rows[^1][7], CultureInfo.InvariantCulture) - int.Parse(rows[0][7], CultureInfo.InvariantCulture)}");
         return text.ToString();
     }
+
+    private static double OwnCpu(string[] r) => double.Parse(r[2], CultureInfo.InvariantCulture) - Tools(r) + double.Parse(r[3], CultureInfo.InvariantCulture)
+        + double.Parse(r[4], CultureInfo.InvariantCulture) + double.Parse(r[5], CultureInfo.InvariantCulture);
 
     private static double Tools(string[] row) => row.Length > 10 ? double.Parse(row[10], CultureInfo.InvariantCulture) : 0;
 

@@ -140,7 +140,7 @@ public sealed class DesktopHost : IGameHost
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
             var workMs = FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp());
-            stats?.Write(frames, workMs, Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls, RenderScale);
+            stats?.Write(frames, workMs, Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls, RenderScale, Widgets.UiPainter.LastBuildMs);
             WaitForFrameRate(frameStart);
             _governor?.Observe(workMs, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()));
         }

@@ -18,18 +18,28 @@ public static class UiPainter
 
     private const int CornerSegments = 12;
 
+    /// <summary>
+    /// How long the last paint took to lay out the UI and build its draw list, in milliseconds, for frame statistics:
+    /// the rest of the painting is raylib turning the commands into vertices.
+    /// </summary>
+    public static double LastBuildMs { get; private set; }
+
     public static void Paint(Engine engine)
     {
         UiFonts.EnsureLoaded();
-        var list = UiDrawList.Build(engine);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var list = UiDrawList.BuildForPainting(engine);
+        LastBuildMs = FrameTimings.Milliseconds(start, System.Diagnostics.Stopwatch.GetTimestamp());
         var height = list.ScreenHeight;
         UiRect? clip = null;
         var clipping = false;
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var layer in list.ScreenLayers)
+            foreach (var layer in list.Layers)
             {
+                if (layer.IsWorldSpace)
+                    continue;
                 foreach (var command in layer.Commands)
                 {
                     if (command.Clip != clip)
@@ -148,8 +158,9 @@ public static class UiPainter
         var font = UiFonts.For(c.Bold);
         var box = ToScreen(c.Rect, height);
         var at = new Vector2(box.X, box.Y + (box.Height - c.FontSize) * 0.5f);
+        var line = GlyphStamps.Prepare(font, c.Text);
         if (c.ShadowOffset != Vector2.Zero && c.ShadowColor.A > 0f)
-            Raylib.DrawTextEx(font, c.Text, at + new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), c.FontSize, LetterSpacing, ToRaylib(c.ShadowColor));
+            GlyphStamps.Stamp(font, line, at + new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), c.FontSize, LetterSpacing, ToRaylib(c.ShadowColor));
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
             var outline = ToRaylib(c.OutlineColor);
@@ -157,10 +168,10 @@ public static class UiPainter
             {
                 var angle = i * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * c.OutlineWidth;
-                Raylib.DrawTextEx(font, c.Text, at + offset, c.FontSize, LetterSpacing, outline);
+                GlyphStamps.Stamp(font, line, at + offset, c.FontSize, LetterSpacing, outline);
             }
         }
-        Raylib.DrawTextEx(font, c.Text, at, c.FontSize, LetterSpacing, ToRaylib(c.Color));
+        GlyphStamps.Stamp(font, line, at, c.FontSize, LetterSpacing, ToRaylib(c.Color));
     }
 
     private static Rectangle ToScreen(UiRect r, int height) => new(r.X, height - r.YMax, r.Width, r.Height);

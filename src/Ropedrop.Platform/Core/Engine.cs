@@ -155,13 +155,14 @@ public sealed partial class Engine : IDisposable
 
     private void RunFrame(double elapsed)
     {
+        var begin = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(elapsed);
         Input.BeginFrame(InputSource, Time.RealTimeAsDouble);
         Scenes.AdvanceLoads();
         Lifecycle.ProcessStarts();
 
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        RunPhysicsSteps();
+        var steps = RunPhysicsSteps();
         var physicsDone = System.Diagnostics.Stopwatch.GetTimestamp();
         Lifecycle.ProcessStarts();
 
@@ -190,13 +191,15 @@ public sealed partial class Engine : IDisposable
         var updateDone = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var module in PassOrder)
             module.RenderPass();
-        Timings.Set(start, physicsDone, updateDone, System.Diagnostics.Stopwatch.GetTimestamp(), toolTicks);
+        var rendered = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Routines.RunEndOfFramePass();
         RunEndOfFrameDestroys();
+        Timings.Set(begin, start, physicsDone, updateDone, rendered, System.Diagnostics.Stopwatch.GetTimestamp() - rendered, toolTicks, steps);
     }
 
-    private void RunPhysicsSteps()
+    /// <returns>How many steps ran.</returns>
+    private int RunPhysicsSteps()
     {
         _accumulator += Time.DeltaTime;
         var fixedDt = Time.FixedDeltaTime;
@@ -224,6 +227,7 @@ public sealed partial class Engine : IDisposable
                 Time.InPhysicsStep = false;
             }
         }
+        return Math.Min(steps, MaxPhysicsStepsPerFrame);
     }
 
     /// <summary>

@@ -21,12 +21,18 @@ public sealed class FrameTimings
     /// </summary>
     public double ToolsMs { get; private set; }
 
-    internal void Set(long start, long physicsDone, long updateDone, long end, long toolTicks)
+    /// <summary>How many fixed physics steps the last frame ran (0 when the frame was shorter than a step).</summary>
+    public int PhysicsSteps { get; private set; }
+
+    /// <param name="begin">The frame's start: time, input, scene loads and first-frame hooks count to the update.</param>
+    /// <param name="endOfFrameTicks">End-of-frame routines and deferred destroys, after the render list; update too.</param>
+    internal void Set(long begin, long start, long physicsDone, long updateDone, long end, long endOfFrameTicks, long toolTicks, int physicsSteps)
     {
         PhysicsMs = Milliseconds(start, physicsDone);
-        UpdateMs = Milliseconds(physicsDone, updateDone);
+        UpdateMs = Milliseconds(begin, start) + Milliseconds(physicsDone, updateDone) + Milliseconds(0, endOfFrameTicks);
         RenderListMs = Milliseconds(updateDone, end);
         ToolsMs = Milliseconds(0, toolTicks);
+        PhysicsSteps = physicsSteps;
     }
 
     public static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -12,6 +12,7 @@ public sealed class Image : Graphic
 {
     [Authored]
     private float _fillAmount = 1f;
+    private readonly FanShape _fan = new();
 
     public Sprite? Sprite { get; set; }
 
@@ -60,32 +61,28 @@ public sealed class Image : Graphic
             AddFan(context, rect, radius, rect.Center, 0f, 360f, texture, uv, amount);
             return;
         }
-        context.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Rect,
-            Rect = rect,
-            Color = context.Color,
-            CornerRadius = radius,
-            Texture = texture,
-            Uv = uv,
-            FillAmount = amount,
-        });
+        context.Add(Shape(context, UiDrawKind.Rect, rect, radius, texture, uv, amount));
     }
 
-    private static void AddFan(UiDrawContext context, UiRect rect, float radius, System.Numerics.Vector2 hub, float start, float sweep, Texture? texture, UiRect uv, float amount)
+    private void AddFan(UiDrawContext context, UiRect rect, float radius, System.Numerics.Vector2 hub, float start, float sweep, Texture? texture, UiRect uv, float amount)
     {
-        var (vertices, uvs) = FillGeometry.Fan(rect, radius, hub, start, sweep, uv, texture is not null);
-        context.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Fan,
-            Rect = rect,
-            Color = context.Color,
-            CornerRadius = radius,
-            Texture = texture,
-            Uv = uv,
-            Vertices = vertices,
-            VertexUvs = uvs,
-            FillAmount = amount,
-        });
+        var (vertices, uvs) = _fan.Get(rect, radius, hub, start, sweep, uv, texture is not null);
+        var command = Shape(context, UiDrawKind.Fan, rect, radius, texture, uv, amount);
+        command.Vertices = vertices;
+        command.VertexUvs = uvs;
+        context.Add(command);
+    }
+
+    private static UiDrawCommand Shape(UiDrawContext context, UiDrawKind kind, UiRect rect, float radius, Texture? texture, UiRect uv, float amount)
+    {
+        var command = context.NewCommand();
+        command.Kind = kind;
+        command.Rect = rect;
+        command.Color = context.Color;
+        command.CornerRadius = radius;
+        command.Texture = texture;
+        command.Uv = uv;
+        command.FillAmount = amount;
+        return command;
     }
 }

@@ -14,13 +14,12 @@ public sealed class RawImage : Graphic
     {
         if (context.Rect.Width <= 0f || context.Rect.Height <= 0f)
             return;
-        context.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Rect,
-            Rect = context.Rect,
-            Color = context.Color,
-            Texture = Texture,
-            Uv = UvRect,
-        });
+        var command = context.NewCommand();
+        command.Kind = UiDrawKind.Rect;
+        command.Rect = context.Rect;
+        command.Color = context.Color;
+        command.Texture = Texture;
+        command.Uv = UvRect;
+        context.Add(command);
     }
 }

@@ -125,7 +125,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The frame and rectangle of this object laid out in a parent's frame and rectangle.</summary>
-    private UiFrame LayoutIn(UiFrame parentFrame, UiRect parentRect, out UiRect rect)
+    internal UiFrame LayoutIn(UiFrame parentFrame, UiRect parentRect, out UiRect rect)
     {
         var anchorMin = parentRect.Min + parentRect.Size * AnchorMin;
         var anchorMax = parentRect.Min + parentRect.Size * AnchorMax;
@@ -137,45 +137,12 @@ public sealed class RectTransform : Component
         return frame;
     }
 
-    /// <summary>
-    /// <see cref="GetWorldRect()"/> for many objects of one tree at once: each rectangle's layout is kept in
-    /// <paramref name="known"/>, so siblings do not lay out their shared parents again. The tree must not change
-    /// while <paramref name="known"/> is in use.
-    /// </summary>
-    internal UiRect GetWorldRect(Dictionary<RectTransform, (UiFrame Frame, UiRect Rect)> known)
-    {
-        var (frame, rect) = Placement(known);
-        return frame.ToScreen(rect);
-    }
+    private UiRect ScreenRect() => ScreenRectOf(Engine);
 
-    private (UiFrame Frame, UiRect Rect) Placement(Dictionary<RectTransform, (UiFrame Frame, UiRect Rect)> known)
+    /// <summary>What an object outside any rectangle lays out in: the engine's screen in pixels.</summary>
+    internal static UiRect ScreenRectOf(Engine? engine)
     {
-        if (known.TryGetValue(this, out var placed))
-            return placed;
-        UiFrame frame;
-        UiRect rect;
-        if (GetComponent<Canvas>() is { IsRoot: true } canvas)
-        {
-            frame = canvas.Frame;
-            rect = canvas.CanvasRect;
-        }
-        else if (Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } parent)
-        {
-            var (parentFrame, parentRect) = parent.Placement(known);
-            frame = LayoutIn(parentFrame, parentRect, out rect);
-        }
-        else
-        {
-            frame = LayoutIn(UiFrame.Identity, ScreenRect(), out rect);
-        }
-        placed = (frame, rect);
-        known[this] = placed;
-        return placed;
-    }
-
-    private UiRect ScreenRect()
-    {
-        var input = Engine?.Input;
+        var input = engine?.Input;
         return new UiRect(0f, 0f, input?.ScreenWidth ?? 0, input?.ScreenHeight ?? 0);
     }
 

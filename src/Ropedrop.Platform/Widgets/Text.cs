@@ -10,6 +10,8 @@ namespace Ropedrop.Platform.Widgets;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private readonly TextLines _lines = new();
+
     public Text() => RaycastTarget = false;
 
     public string Content { get; set; } = "";
@@ -46,8 +48,8 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         var scale = context.Scale.Y;
         var size = FontSize * scale;
-        var measure = Measure(size);
-        var lines = TextLayout.BreakLines(Content, rect.Width, Wrap, measure);
+        _lines.Update(Content, rect.Width, Wrap, size, Bold, TextMeasure.Current);
+        var lines = _lines.Lines;
         var lineHeight = size * LineSpacing;
         var blockHeight = lines.Count * lineHeight;
         var column = (int)Alignment % 3;
@@ -62,26 +64,25 @@ public sealed class Text : Graphic
         {
             if (lines[i].Length == 0)
                 continue;
-            var width = measure(lines[i]);
+            var width = _lines.Widths[i];
             var x = column switch
             {
                 0 => rect.X,
                 1 => rect.Center.X - width * 0.5f,
                 _ => rect.XMax - width,
             };
-            context.Add(new UiDrawCommand
-            {
-                Kind = UiDrawKind.Text,
-                Rect = new UiRect(x, top - (i + 1) * lineHeight, width, lineHeight),
-                Color = context.Color,
-                Text = lines[i],
-                FontSize = size,
-                Bold = Bold,
-                OutlineColor = context.Fade(OutlineColor),
-                OutlineWidth = OutlineWidth * scale,
-                ShadowColor = context.Fade(ShadowColor),
-                ShadowOffset = ShadowOffset * scale,
-            });
+            var command = context.NewCommand();
+            command.Kind = UiDrawKind.Text;
+            command.Rect = new UiRect(x, top - (i + 1) * lineHeight, width, lineHeight);
+            command.Color = context.Color;
+            command.Text = lines[i];
+            command.FontSize = size;
+            command.Bold = Bold;
+            command.OutlineColor = context.Fade(OutlineColor);
+            command.OutlineWidth = OutlineWidth * scale;
+            command.ShadowColor = context.Fade(ShadowColor);
+            command.ShadowOffset = ShadowOffset * scale;
+            context.Add(command);
         }
     }
 

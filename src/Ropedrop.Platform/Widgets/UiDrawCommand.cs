@@ -21,50 +21,73 @@ public enum UiDrawKind
 /// </summary>
 public sealed class UiDrawCommand
 {
-    public UiDrawKind Kind { get; init; }
+    public UiDrawKind Kind { get; internal set; }
 
     /// <summary>The graphic that produced the command.</summary>
     public Graphic? Source { get; internal set; }
 
-    public UiRect Rect { get; init; }
+    public UiRect Rect { get; internal set; }
 
-    public Color Color { get; init; }
+    public Color Color { get; internal set; }
 
     /// <summary>Pixels; the painter limits it to half the shorter side.</summary>
-    public float CornerRadius { get; init; }
+    public float CornerRadius { get; internal set; }
 
-    public Texture? Texture { get; init; }
+    public Texture? Texture { get; internal set; }
 
     /// <summary>The part of <see cref="Texture"/> shown on <see cref="Rect"/>, as fractions with the origin at the bottom-left.</summary>
-    public UiRect Uv { get; init; } = new(0f, 0f, 1f, 1f);
+    public UiRect Uv { get; internal set; } = new(0f, 0f, 1f, 1f);
 
-    public Vector2[] Vertices { get; init; } = [];
+    public Vector2[] Vertices { get; internal set; } = [];
 
     /// <summary>Texture coordinates of <see cref="Vertices"/> (fractions, bottom-left origin); empty without a texture.</summary>
-    public Vector2[] VertexUvs { get; init; } = [];
+    public Vector2[] VertexUvs { get; internal set; } = [];
 
-    public string Text { get; init; } = "";
+    public string Text { get; internal set; } = "";
 
     /// <summary>Font size in pixels.</summary>
-    public float FontSize { get; init; }
+    public float FontSize { get; internal set; }
 
-    public bool Bold { get; init; }
+    public bool Bold { get; internal set; }
 
-    public Color OutlineColor { get; init; }
+    public Color OutlineColor { get; internal set; }
 
     /// <summary>Pixels; 0 draws no outline.</summary>
-    public float OutlineWidth { get; init; }
+    public float OutlineWidth { get; internal set; }
 
-    public Color ShadowColor { get; init; }
+    public Color ShadowColor { get; internal set; }
 
     /// <summary>Pixels, y up; zero draws no shadow.</summary>
-    public Vector2 ShadowOffset { get; init; }
+    public Vector2 ShadowOffset { get; internal set; }
 
     /// <summary>Only the part inside this rectangle is drawn; null draws everything.</summary>
     public UiRect? Clip { get; internal set; }
 
     /// <summary>For filled images: how much is shown (0..1), kept for inspection.</summary>
-    public float FillAmount { get; init; } = 1f;
+    public float FillAmount { get; internal set; } = 1f;
+
+    /// <summary>Back to a new command's values, for a command used again in a later frame's list.</summary>
+    internal void Reset()
+    {
+        Kind = default;
+        Source = null;
+        Rect = default;
+        Color = default;
+        CornerRadius = 0f;
+        Texture = null;
+        Uv = new(0f, 0f, 1f, 1f);
+        Vertices = [];
+        VertexUvs = [];
+        Text = "";
+        FontSize = 0f;
+        Bold = false;
+        OutlineColor = default;
+        OutlineWidth = 0f;
+        ShadowColor = default;
+        ShadowOffset = default;
+        Clip = null;
+        FillAmount = 1f;
+    }
 
     public override string ToString() => Kind == UiDrawKind.Text ? $"Text \"{Text}\" {Rect}" : $"{Kind} {Rect} {Color.ToHex()}";
 }

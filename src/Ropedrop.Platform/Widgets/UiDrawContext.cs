@@ -6,9 +6,28 @@ namespace Ropedrop.Platform.Widgets;
 /// <summary>Handed to a graphic while the draw list is built: where it is on screen and how it is faded and clipped.</summary>
 public sealed class UiDrawContext
 {
-    private readonly List<UiDrawCommand> _commands;
+    private List<UiDrawCommand> _commands;
+    private readonly List<UiDrawCommand>? _spare;
 
-    internal UiDrawContext(List<UiDrawCommand> commands) => _commands = commands;
+    /// <param name="spare">Commands of an earlier frame's list to fill again instead of making new ones; none when null.</param>
+    internal UiDrawContext(List<UiDrawCommand> commands, List<UiDrawCommand>? spare = null)
+    {
+        _commands = commands;
+        _spare = spare;
+    }
+
+    /// <summary>Where the next graphics' commands go (the next canvas's layer).</summary>
+    internal void AddTo(List<UiDrawCommand> commands) => _commands = commands;
+
+    /// <summary>A blank command for the graphic to fill and <see cref="Add"/> (one of the spare ones, when there are).</summary>
+    public UiDrawCommand NewCommand()
+    {
+        if (_spare is not { Count: > 0 } spare)
+            return new UiDrawCommand();
+        var command = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return command;
+    }
 
     /// <summary>The graphic's rectangle on screen, pixels.</summary>
     public UiRect Rect { get; private set; }
@@ -29,8 +48,12 @@ public sealed class UiDrawContext
     internal void Begin(Graphic graphic, in UiNodeState state)
     {
         _graphic = graphic;
-        var rt = graphic.RectTransform;
-        var frame = rt.Layout(out _, out var local);
+        UiFrame frame;
+        UiRect local;
+        if (state.Placed)
+            (frame, local) = (state.Frame, state.Rect);
+        else
+            frame = graphic.RectTransform.Layout(out _, out local);
         Rect = frame.ToScreen(local);
         Scale = new Vector2(MathF.Abs(frame.Scale.X), MathF.Abs(frame.Scale.Y));
         Alpha = state.Alpha;
@@ -44,7 +67,14 @@ public sealed class UiDrawContext
     public void Add(UiDrawCommand command)
     {
         if (command.Color.A <= 0f)
+        {
+            if (_spare is not null)
+            {
+                command.Reset();
+                _spare.Add(command);
+            }
             return;
+        }
         command.Source = _graphic;
         command.Clip = Clip;
         _commands.Add(command);

@@ -19,9 +19,9 @@ public sealed class UiDrawLayer
 /// </summary>
 public sealed class UiDrawList
 {
-    public int ScreenWidth { get; init; }
+    public int ScreenWidth { get; internal set; }
 
-    public int ScreenHeight { get; init; }
+    public int ScreenHeight { get; internal set; }
 
     public List<UiDrawLayer> Layers { get; } = [];
 
@@ -35,4 +35,27 @@ public sealed class UiDrawList
 
     /// <summary>Builds the list from the engine's live canvases at the current screen size.</summary>
     public static UiDrawList Build(Engine engine) => UiDrawListBuilder.Build(engine);
+
+    /// <summary>
+    /// The same as <see cref="Build"/> into one list the engine keeps for painting: the list, its layers and its
+    /// commands are filled again each call, so whatever the last call returned is used up by then.
+    /// </summary>
+    public static UiDrawList BuildForPainting(Engine engine)
+    {
+        var kept = engine.GetModule<UiInputModule>()?.PaintList;
+        if (kept is null)
+            return Build(engine);
+        UiDrawListBuilder.Rebuild(kept.List, engine, kept.SpareCommands, kept.SpareLayers);
+        return kept.List;
+    }
+}
+
+/// <summary>The list the painter fills every frame, with the commands and layers it had no use for this time.</summary>
+internal sealed class KeptDrawList
+{
+    public UiDrawList List { get; } = new();
+
+    public List<UiDrawCommand> SpareCommands { get; } = [];
+
+    public List<UiDrawLayer> SpareLayers { get; } = [];
 }

@@ -18,8 +18,6 @@ public sealed class UiInputModule : EngineModule
     private readonly List<SceneObject> _hovered = [];
     private readonly List<SceneObject> _nextHovered = [];
     private readonly PointerEventData _data = new();
-    // Layouts worked out during one raycast: a deep panel's parents are laid out once, not once per graphic.
-    private readonly Dictionary<RectTransform, (UiFrame, UiRect)> _placements = new(ReferenceEqualityComparer.Instance);
     private int _sequence;
     private SceneObject? _pressTarget;
     private SceneObject? _clickTarget;
@@ -39,12 +37,15 @@ public sealed class UiInputModule : EngineModule
     public static bool PointerOverUi(Engine engine) => engine.GetModule<UiInputModule>()?.IsPointerOverUi ?? false;
 
     /// <summary>The top-most graphic that takes the pointer at a screen point, or null.</summary>
-    public Graphic? Raycast(Vector2 screenPoint) => UiRaycaster.Raycast(RootCanvasesInOrder(), screenPoint, _placements);
+    public Graphic? Raycast(Vector2 screenPoint) => UiRaycaster.Raycast(RootCanvasesInOrder(), screenPoint);
 
     /// <summary>The object that took the current press, while the pointer is held.</summary>
     public SceneObject? PressTarget => _pressTarget;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The draw list the window's painter fills again every frame (<see cref="UiDrawList.BuildForPainting"/>).</summary>
+    internal KeptDrawList PaintList { get; } = new();
 
     internal void Register(Canvas canvas)
     {

@@ -5,15 +5,14 @@ namespace Ropedrop.Platform.Widgets;
 /// <summary>Finds the top-most graphic under a screen point: the last one drawn among those that take the pointer.</summary>
 internal static class UiRaycaster
 {
-    public static Graphic? Raycast(IReadOnlyList<Canvas> canvasesInOrder, Vector2 point, Dictionary<RectTransform, (UiFrame, UiRect)> placements)
+    public static Graphic? Raycast(IReadOnlyList<Canvas> canvasesInOrder, Vector2 point)
     {
-        placements.Clear();
         for (var i = canvasesInOrder.Count - 1; i >= 0; i--)
         {
             var canvas = canvasesInOrder[i];
             if (canvas.IsWorldSpace)
                 continue;
-            var visitor = new HitVisitor(point, placements);
+            var visitor = new HitVisitor(point);
             UiTree.Walk(canvas, ref visitor);
             if (visitor.Hit is { } hit)
                 return hit;
@@ -21,7 +20,7 @@ internal static class UiRaycaster
         return null;
     }
 
-    private struct HitVisitor(Vector2 point, Dictionary<RectTransform, (UiFrame, UiRect)> placements) : IUiTreeVisitor
+    private struct HitVisitor(Vector2 point) : IUiTreeVisitor
     {
         public Graphic? Hit;
 
@@ -31,7 +30,8 @@ internal static class UiRaycaster
                 return;
             if (state.Clip is { } clip && !clip.Contains(point))
                 return;
-            if (graphic.RectTransform.GetWorldRect(placements).Contains(point))
+            var rect = state.Placed ? state.ScreenRect : graphic.RectTransform.GetWorldRect();
+            if (rect.Contains(point))
                 Hit = graphic;
         }
     }

@@ -181,6 +181,77 @@ public class DrawListTests
         Assert.Equal(measured, lines[2].Rect.Width, 3);
     }
 
+    [Theory]
+    [InlineData("content", new[] { "three", "one" })]
+    [InlineData("width", new[] { "one two three" })]
+    [InlineData("size", new[] { "one", "two", "three" })]
+    [InlineData("wrap", new[] { "one two three" })]
+    [InlineData("bold", new[] { "one", "two", "three" })]
+    public void Text_DrawnAgain_FollowsWhatItsLinesDependOn(string change, string[] expected)
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var text = UiFactory.Text(ui.Root, "Label", "one two three", fontSize: 40);
+        var width = ApproximateTextMeasurer.Instance.MeasureWidth("one two", 40, bold: false) + 1f;
+        UiFixture.Place(text.SceneObject, 0, 0, width, 400);
+        Assert.Equal(["one two", "three"], ui.Draw().CommandsOf(text).Select(l => l.Text));
+
+        switch (change)
+        {
+            case "content": text.Content = "three\none"; break;
+            case "width": UiFixture.Place(text.SceneObject, 0, 0, width * 3, 400); break;
+            case "size": text.FontSize = 60; break;
+            case "wrap": text.Wrap = false; break;
+            case "bold": text.Bold = true; break;
+        }
+
+        var lines = ui.Draw().CommandsOf(text);
+        Assert.Equal(expected, lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.Equal(ApproximateTextMeasurer.Instance.MeasureWidth(l.Text, l.FontSize, text.Bold), l.Rect.Width, 3));
+    }
+
+    [Fact]
+    public void PaintingList_FilledAgain_MatchesAFreshList_AfterTheUiChanged()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var picture = UiFactory.Image(ui.Root, "Picture", Color.White, cornerRadius: 40);
+        picture.Sprite = new Sprite(new Texture(64, 64));
+        UiFixture.Place(picture.SceneObject, 100, 100, 300, 200);
+        var label = UiFactory.Text(ui.Root, "Label", "one\ntwo", fontSize: 40);
+        UiFixture.Place(label.SceneObject, 100, 400, 300, 200);
+        var bar = UiFactory.Image(ui.Root, "Bar", Color.Green);
+        UiFixture.Place(bar.SceneObject, 500, 100, 300, 50);
+        var popup = ui.AddCanvas("Popup", sortOrder: 5);
+        UiFactory.Image(popup.SceneObject, "Shade", new Color(0, 0, 0, 0.5f));
+        AssertSame(UiDrawList.Build(ui.Engine), UiDrawList.BuildForPainting(ui.Engine));
+
+        // Fewer texts, a fan of another size, a faded-out image, a canvas gone, a new image: reused commands keep nothing of before.
+        label.Content = "one";
+        UiFixture.Place(picture.SceneObject, 100, 100, 200, 300);
+        bar.Color = Color.Clear;
+        popup.SceneObject.SetActive(false);
+        var late = UiFactory.Image(ui.Root, "Late", Color.Blue);
+        UiFixture.Place(late.SceneObject, 600, 600, 200, 100);
+
+        AssertSame(UiDrawList.Build(ui.Engine), UiDrawList.BuildForPainting(ui.Engine));
+    }
+
+    private static void AssertSame(UiDrawList fresh, UiDrawList painted)
+    {
+        Assert.Equal(fresh.Layers.Select(l => l.Canvas), painted.Layers.Select(l => l.Canvas));
+        var a = fresh.AllCommands.ToList();
+        var b = painted.AllCommands.ToList();
+        Assert.Equal(a.Count, b.Count);
+        for (var i = 0; i < a.Count; i++)
+        {
+            Assert.Equal((a[i].Kind, a[i].Source, a[i].Rect, a[i].Color, a[i].CornerRadius, a[i].Texture, a[i].Uv, a[i].Text, a[i].FontSize),
+                (b[i].Kind, b[i].Source, b[i].Rect, b[i].Color, b[i].CornerRadius, b[i].Texture, b[i].Uv, b[i].Text, b[i].FontSize));
+            Assert.Equal((a[i].Bold, a[i].OutlineColor, a[i].OutlineWidth, a[i].ShadowColor, a[i].ShadowOffset, a[i].Clip, a[i].FillAmount),
+                (b[i].Bold, b[i].OutlineColor, b[i].OutlineWidth, b[i].ShadowColor, b[i].ShadowOffset, b[i].Clip, b[i].FillAmount));
+            Assert.Equal(a[i].Vertices, b[i].Vertices);
+            Assert.Equal(a[i].VertexUvs, b[i].VertexUvs);
+        }
+    }
+
     [Fact]
     public void Text_LongWordIsCutToFit_AndUnwrappedTextRunsOver()
     {

@@ -33,7 +33,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void RectanglesLaidOutTogether_MatchEachLaidOutAlone_WhateverTheOrderAsked()
+    public void RectanglesLaidOutOnTheWayDown_MatchEachLaidOutAlone()
     {
         using var ui = new UiFixture(1080, 1920);
         var panel = UiFactory.Element(ui.Root, "Panel").Place(new Vector2(0.3f, 0.7f), new Vector2(500, 300), new Vector2(12, -40), pivot: new Vector2(0.2f, 0.9f));
@@ -42,15 +42,33 @@ public class LayoutTests
         var cell = UiFactory.Element(row.SceneObject, "Cell").Place(new Vector2(1f, 0f), new Vector2(90, 60), new Vector2(-5, 7), pivot: Vector2.One);
         cell.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1f);
         var label = UiFactory.Element(cell.SceneObject, "Label").Stretch(inset: 3);
-        var loose = UiFactory.Element(ui.Engine.CreateObject("Loose"), "Outside").Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
-        RectTransform[] all = [label, cell, loose, panel, row, ui.Canvas.RectTransform];
-
-        var known = new Dictionary<RectTransform, (UiFrame, UiRect)>();
+        // An object without a rectangle in the chain: what is below it lays out on the screen.
+        var loose = UiFactory.Element(ui.Engine.CreateObject("Loose", ui.Root.Transform), "Outside").Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        RectTransform[] all = [ui.Canvas.RectTransform, panel, row, cell, label, loose];
         foreach (var rect in all)
-            Assert.Equal(rect.GetWorldRect(), rect.GetWorldRect(known));
-        // Asked again, the kept layouts give the same answers.
-        foreach (var rect in all.Reverse())
-            Assert.Equal(rect.GetWorldRect(), rect.GetWorldRect(known));
+            rect.SceneObject.AddComponent<Image>();
+
+        var walk = new PlacementVisitor([]);
+        UiTree.Walk(ui.Canvas, ref walk);
+
+        Assert.Equal(all.Length, walk.Seen.Count);
+        foreach (var rect in all)
+        {
+            var (screen, scale) = walk.Seen[rect];
+            Assert.Equal(rect.GetWorldRect(), screen);
+            Assert.Equal(rect.GetScreenScale(), scale);
+        }
+    }
+
+    private readonly struct PlacementVisitor(Dictionary<RectTransform, (UiRect, Vector2)> seen) : IUiTreeVisitor
+    {
+        public Dictionary<RectTransform, (UiRect, Vector2)> Seen => seen;
+
+        public void Visit(Graphic graphic, in UiNodeState state)
+        {
+            Assert.True(state.Placed);
+            seen[graphic.RectTransform] = (state.ScreenRect, state.Frame.Scale);
+        }
     }
 
     [Fact]
