@@ -12,7 +12,8 @@ namespace Ropedrop.App;
 public static class AppRunner
 {
     /// <param name="afterPlay">Runs once the frames are played, while the host is still up (the game benchmark draws in its window).</param>
-    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null)
+    /// <param name="beforePlay">Runs once the game is composed, on its thread, before the first frame (the game benchmark hears when the run starts).</param>
+    public static int Run(CommandLine line, Action<IGameHost>? afterPlay = null, Action<IGameHost>? beforePlay = null)
     {
         if (line.Bench && line.BenchTarget == "game")
             return GameBench.Run(line.Frames, line.BenchCrowd, line.Level, line.Scene, GameBench.WindowFlags(line), line.FrameStats);
@@ -22,6 +23,19 @@ public static class AppRunner
             return Ropedrop.Platform.Desktop.Benchmark.RenderBenchmark.RunFromCommandLine(line.Frames);
         if (line.DataDir is { } dir)
             Application.PersistentDataPath = Path.GetFullPath(dir);
+        var opensWindow = !line.Headless && DesktopHost.CanOpenWindow;
+        var contentRoot = line.ContentDir is { } folder ? Path.GetFullPath(folder) : null;
+        if (opensWindow)
+            UiFonts.StartPreparing();
+        // Every data file is read and checked before the first frame, so a broken one stops the start with exit 3.
+        // The check needs no game and no window, so it starts first and runs while the window opens: on a cold
+        // start it takes longer than the window, and it writes no log lines, so it need not wait for the log.
+        var checkedContent = Task.Run(() =>
+        {
+            var library = GameComposition.CreateContent(contentRoot);
+            ContentCheck.ValidateAll(library);
+            return library;
+        });
 
         if (line.Reset && !ResetProgress(FilePreferenceStore.DefaultPath, Console.Out, Console.Error))
             return 1;
@@ -41,32 +55,44 @@ public static class AppRunner
         }
         // After a replay has taken its recorded options, so a replayed bot run keeps the console to its report lines.
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
-        // A frame never waits for the disk: the saves due while playing are written on a worker thread.
-        var store = new FilePreferenceStore { BackgroundWrites = true };
-
-        StartupTimeline.Mark("logging and store");
-        var opensWindow = !line.Headless && DesktopHost.CanOpenWindow;
-        if (opensWindow)
-            UiFonts.StartPreparing();
-        // Every data file is read and checked before the first frame, so a broken one stops the start with exit 3.
-        // The check needs no game and no window, so it runs while the window opens: on a cold start each takes
-        // about as long as the other.
-        var contentRoot = line.ContentDir is { } folder ? Path.GetFullPath(folder) : null;
-        var checkedContent = Task.Run(() =>
+        var warmUp = opensWindow && line.Scene is null ? new WarmUpPlan(contentRoot) : null;
+        // The saved progress is read on a worker while the window opens.
+        warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
+        var loadingProgress = Task.Run(() =>
         {
-            var library = GameComposition.CreateContent(contentRoot);
-            ContentCheck.ValidateAll(library);
-            return library;
+            FilePreferenceStore? loaded = null;
+            try
+            {
+                // A frame never waits for the disk: the saves due while playing are written on a worker thread.
+                loaded = new FilePreferenceStore { BackgroundWrites = true };
+                return loaded;
+            }
+            finally
+            {
+                warmUp?.ProgressRead(loaded);
+            }
         });
-        var host = CreateHost(line, store);
+
+        StartupTimeline.Mark("logging");
+        var host = CreateHost(line, loadingProgress);
         StartupTimeline.Mark("window, host modules and renderer");
+        if (host is DesktopHost)
+        {
+            // The content check usually has a while to run yet: the fonts' atlases go up now instead of in the first frame.
+            UiFonts.EnsureLoaded();
+            StartupTimeline.Mark("font atlases uploaded");
+        }
+        FilePreferenceStore store;
         Ropedrop.Platform.Assets.ResourceLibrary content;
         try
         {
+            store = loadingProgress.GetAwaiter().GetResult();
+            StartupTimeline.Mark("waited for the saved progress");
             content = checkedContent.GetAwaiter().GetResult();
         }
         catch
         {
+            warmUp?.End();
             host.Dispose();
             throw;
         }
@@ -84,15 +110,19 @@ public static class AppRunner
             Ropedrop.Services.PlatformServices.DebugTools = true;
         if (line.Watch)
             engine.AddModule(new ContentWatch());
+        warmUp?.Attach(engine, store);
         StartupTimeline.Mark("game composed");
         try
         {
+            beforePlay?.Invoke(host);
             var code = Play(line, host, recordOptions, replay);
             afterPlay?.Invoke(host);
             return code;
         }
         finally
         {
+            // The warm-up game reads the window's font through the shared text measurer: it ends before the window.
+            warmUp?.End();
             // The engine shuts down first: its modules and behaviours still reach the game while they stop.
             host.Dispose();
             game.Dispose();
@@ -160,12 +190,13 @@ public static class AppRunner
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"played {gameSeconds:0.0} s of game time in {wallSeconds:0.00} s of wall time: {gameSeconds / Math.Max(wallSeconds, 1e-6):0.0}x real time");
 
-    private static DesktopHost CreateDesktopHost(HostOptions options, FilePreferenceStore store)
+    private static DesktopHost CreateDesktopHost(HostOptions options, Task<FilePreferenceStore> progress)
     {
         var desktop = new DesktopHost(options);
         if (!DesktopHost.OverlayPainters.Contains(UiPainter.Paint))
             DesktopHost.OverlayPainters.Add(UiPainter.Paint);
-        DesktopHost.OnExit = store.Flush;
+        // Exit comes after the game has played, long after the progress was read.
+        DesktopHost.OnExit = () => progress.GetAwaiter().GetResult().Flush();
         // A window on a desktop shows notifications through the desktop's own service first, the in-game toast after.
         if (Ropedrop.Services.PlatformServices.DesktopSinks.Count == 0)
             Ropedrop.Services.PlatformServices.DesktopSinks = [DesktopNotificationSink.ForSession()];
@@ -192,7 +223,7 @@ public static class AppRunner
         }
     }
 
-    private static IGameHost CreateHost(CommandLine line, FilePreferenceStore store)
+    private static IGameHost CreateHost(CommandLine line, Task<FilePreferenceStore> progress)
     {
         var options = new HostOptions
         {
@@ -209,7 +240,7 @@ public static class AppRunner
         if (!line.Headless)
         {
             if (DesktopHost.CanOpenWindow)
-                return CreateDesktopHost(options, store);
+                return CreateDesktopHost(options, progress);
             Console.WriteLine("No window can be opened here (no display, or the window backend is missing); running headless.");
         }
         return new HeadlessGameHost(new HeadlessHost(rethrowHookFailures: false));

@@ -13,10 +13,17 @@ namespace Ropedrop.App;
 public static class GameBench
 {
     private const int DefaultLevel = 3;
-    private const int DefaultFrames = 900;
+    private const int DefaultFrames = 1200;
 
     /// <summary>Frames left out at the start: the popups, the first start and the JIT's warm-up.</summary>
     private const int SkipFrames = 240;
+
+    /// <summary>
+    /// Frames left out after the run began, in a level: the popups before it close at a pace of wall seconds, so
+    /// a fixed count alone would measure some of them on one run and none on the next; by this many frames in, the
+    /// crowd is on its ropes, the towers fire and the level's first-time costs are paid.
+    /// </summary>
+    private const int AfterRunStartFrames = 120;
 
     private const int RawFrames = 300;
 
@@ -49,17 +56,30 @@ public static class GameBench
                 : ["--autoplay", "--level", played.ToString(CultureInfo.InvariantCulture), "--frames", frameCount,
                     "--seed", "1", "--data-dir", dir, "--frame-stats", stats, "--content", content];
             var line = CommandLine.Parse([.. run, .. window ?? []]);
+            int? runStart = null;
             var code = AppRunner.Run(line, host =>
             {
                 var world = RenderWorld.For(host.Engine);
                 if (world.MainCamera is { } camera && world.Frame.Camera is not null)
                     raw = RenderBenchmark.RawFrameTimes(world, camera, RawFrames);
+            }, beforePlay: host =>
+            {
+                if (scene is null)
+                    Ropedrop.Core.Events.EventManager.Add(Ropedrop.Core.Events.GameStatesEM.StartGame, () => runStart ??= host.Engine.Time.FrameCount);
             });
             if (keepStats is not null && File.Exists(stats))
                 File.Copy(stats, keepStats, overwrite: true);
             if (code != 0)
                 return code;
-            Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", File.ReadAllLines(stats).Skip(1 + SkipFrames).ToList(), raw));
+            var firstMeasured = Math.Max(SkipFrames, runStart is { } started ? started + AfterRunStartFrames : 0);
+            var measured = File.ReadAllLines(stats).Skip(1).Where(l => int.Parse(l.AsSpan(0, l.IndexOf(' ')), CultureInfo.InvariantCulture) > firstMeasured).ToList();
+            if (measured.Count < 60)
+            {
+                Console.Error.WriteLine($"The game benchmark measured {measured.Count} frames of play (the run began at frame {runStart?.ToString(CultureInfo.InvariantCulture) ?? "never"}): ask for more with --frames.");
+                return 1;
+            }
+            var skipped = runStart is { } began ? $"{firstMeasured} (the run began at frame {began})" : firstMeasured.ToString(CultureInfo.InvariantCulture);
+            Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", skipped, measured, raw));
             return 0;
         }
         finally
@@ -83,11 +103,11 @@ public static class GameBench
         return flags;
     }
 
-    private static string Report(string what, List<string> lines, List<double>? raw)
+    private static string Report(string what, string skipped, List<string> lines, List<double>? raw)
     {
         var rows = lines.Select(l => l.Split(' ')).ToList();
         var text = new System.Text.StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: {what}, {rows.Count} frames after {SkipFrames} of warm-up (ms)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"game benchmark: {what}, {rows.Count} frames after {skipped} of warm-up (ms)");
         if (rows.Count > 0 && rows[0].Length > 13)
         {
             var draws = rows.Select(r => int.Parse(r[13], CultureInfo.InvariantCulture)).Order().ToArray();

@@ -100,7 +100,7 @@ public static class StartupBench
         text.AppendLine(kind);
         text.AppendLine("phase                              median     min     max");
         // Phases are matched by name: every run passes the same marks, but a popup can open a frame later or sooner.
-        var names = runs[0].Select(p => p.Phase).ToList();
+        var names = runs[0].Select(p => p.Phase).Distinct().ToList();
         foreach (var name in names)
             text.AppendLine(Row(name, runs.Select(r => r.Where(p => p.Phase == name).Sum(p => p.Ms)).ToList()));
         text.Append(Row("launch to first popup on screen", runs.Select(r => r.Sum(p => p.Ms)).ToList()));

@@ -42,7 +42,7 @@ public sealed class DesktopHost : IGameHost
         // No multisampling: on a software GL it doubled the frame's drawing time and added ~0.1 s to opening the
         // window, while the game's rounded, flat-coloured shapes against soft fog show little stair-stepping.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        ComposeTableSkip.Around(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title));
         _windowOpen = true;
         StartupTimeline.Mark("window");
         Raylib.SetWindowMinSize(180, 320);
@@ -53,6 +53,10 @@ public sealed class DesktopHost : IGameHost
 
         IClock clock = options.FrameSeconds is not null ? _steadyClock = new ManualClock() : new StopwatchClock();
         Engine = new Engine(clock, new RaylibInputSource());
+        // A scene is built in the frame it activates, so the frames a load spends before that only show a bar filling
+        // with nothing behind it: in the window a load activates at its first poll. Headless runs keep the engine's
+        // count: the bot's level results with a seed hang on the frame the game scene starts at.
+        Engine.Scenes.AsyncLoadFrames = 1;
         try
         {
             _world = InstallModules(Engine, new RaylibAudioDevice());
@@ -133,10 +137,14 @@ public sealed class DesktopHost : IGameHost
             frames++;
             if (frames == 1)
                 StartupTimeline.Mark("first update");
+            else if (StartupTimeline.Recording && !StartupTimeline.PopupShown)
+                StartupTimeline.Mark("later frames: update");
             var last = frames >= limit || Application.QuitRequested;
             DrawFrame(last ? _options.ScreenshotPath : null);
             if (frames == 1)
                 StartupTimeline.Mark("first draw");
+            else if (StartupTimeline.Recording && !StartupTimeline.PopupShown && !StartupTimeline.PopupPending)
+                StartupTimeline.Mark("later frames: draw");
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
             var workMs = FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp());

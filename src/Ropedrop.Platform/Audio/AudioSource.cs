@@ -21,6 +21,9 @@ public sealed class AudioSource : Behaviour
 
     private AudioModule? _module;
     private AudioVoice? _main;
+
+    /// <summary>The last main voice after it stopped: a pooled effect player plays on every shot and hit.</summary>
+    private AudioVoice? _spareMain;
     private readonly List<AudioVoice> _oneShots = [];
     private bool _playWhenAlive;
 
@@ -47,8 +50,9 @@ public sealed class AudioSource : Behaviour
             if (_module is null)
                 return;
             var now = _module.Now;
-            foreach (var v in Voices())
+            for (var i = 0; i < VoiceTotal; i++)
             {
+                var v = VoiceAt(i);
                 v.SetPitch(_pitch, now);
                 _module.Device.SetPitch(v.Handle, _pitch);
             }
@@ -108,7 +112,8 @@ public sealed class AudioSource : Behaviour
         StopMain();
         var module = _module!;
         var handle = module.Device.Play(Clip, EffectiveVolume(1f), _pitch, _loop);
-        _main = new AudioVoice(Clip, handle, 1f, _pitch, _loop, oneShot: false, module.Now);
+        _main = _spareMain?.Start(Clip, handle, 1f, _pitch, _loop, oneShot: false, module.Now) ?? new AudioVoice(Clip, handle, 1f, _pitch, _loop, oneShot: false, module.Now);
+        _spareMain = null;
         module.Track(this);
     }
 
@@ -213,6 +218,7 @@ public sealed class AudioSource : Behaviour
         if (_main is null)
             return;
         _module?.Device.Stop(_main.Handle);
+        _spareMain = _main;
         _main = null;
     }
 
@@ -221,8 +227,9 @@ public sealed class AudioSource : Behaviour
         if (_module is null)
             return;
         var now = _module.Now;
-        foreach (var v in Voices())
+        for (var i = 0; i < VoiceTotal; i++)
         {
+            var v = VoiceAt(i);
             if (v.Paused == paused || (!paused && v.IsFinished(now)))
                 continue;
             v.SetPaused(paused, now);
@@ -237,19 +244,16 @@ public sealed class AudioSource : Behaviour
     {
         if (_module is null)
             return;
-        foreach (var v in Voices())
-            _module.Device.SetVolume(v.Handle, EffectiveVolume(v.VolumeScale));
+        for (var i = 0; i < VoiceTotal; i++)
+            _module.Device.SetVolume(VoiceAt(i).Handle, EffectiveVolume(VoiceAt(i).VolumeScale));
     }
 
     private float EffectiveVolume(float scale) => _mute ? 0f : Math.Clamp(_volume * scale, 0f, 1f);
 
-    private IEnumerable<AudioVoice> Voices()
-    {
-        if (_main is not null)
-            yield return _main;
-        foreach (var v in _oneShots)
-            yield return v;
-    }
+    // By index rather than an iterator: volume and mute are set on every play of a pooled effect player.
+    private int VoiceTotal => (_main is null ? 0 : 1) + _oneShots.Count;
+
+    private AudioVoice VoiceAt(int index) => _main is null ? _oneShots[index] : index == 0 ? _main : _oneShots[index - 1];
 
     private static float Finite(float value, string name) =>
         float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "The value must be a finite number.");

@@ -11,25 +11,32 @@ internal sealed class AudioVoice
     private double _anchorPosition;
     private float _pitch;
 
-    public AudioVoice(AudioClip clip, VoiceHandle handle, float volumeScale, float pitch, bool loop, bool oneShot, double now)
+    public AudioVoice(AudioClip clip, VoiceHandle handle, float volumeScale, float pitch, bool loop, bool oneShot, double now) =>
+        Start(clip, handle, volumeScale, pitch, loop, oneShot, now);
+
+    /// <summary>Makes this account a fresh voice, exactly as a new one: a source replaying its main voice reuses it.</summary>
+    public AudioVoice Start(AudioClip clip, VoiceHandle handle, float volumeScale, float pitch, bool loop, bool oneShot, double now)
     {
         Clip = clip;
         Handle = handle;
         VolumeScale = volumeScale;
         IsOneShot = oneShot;
         DeviceLoops = loop;
+        Paused = false;
         _pitch = pitch;
         _anchorTime = now;
+        _anchorPosition = 0;
         SetLoop(loop, now);
+        return this;
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; } = null!;
 
     public VoiceHandle Handle { get; private set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
     /// <summary>Whether the device was told to loop this voice.</summary>
     public bool DeviceLoops { get; private set; }

@@ -67,7 +67,7 @@ public readonly record struct AudioCall(AudioCallKind Kind, VoiceHandle Voice, s
 /// A device that makes no sound and remembers everything it was asked: the output used headless, and wherever
 /// no sound card exists. Tests read which clips played, how loud, how often and whether they still play.
 /// Without a journal (<c>keepsJournal: false</c>, for a game that plays on silently) it knows only the voices still
-/// playing and reuses their records, so an hour of play neither grows a history nor makes garbage per sound.
+/// playing and reuses their records, so an hour of play keeps no history and makes no garbage per sound.
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
@@ -85,10 +85,16 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public bool IsAudible => false;
 
-    /// <summary>Every call in order (calls about unknown or ended voices are left out).</summary>
+    /// <summary>
+    /// Most calls, and most voices, the journal holds. Past it the older half is forgotten (of the voices, only ended
+    /// ones): a long run without a sound card plays thousands of effects, and a journal of all of them grows without end.
+    /// </summary>
+    public const int JournalLimit = 8192;
+
+    /// <summary>The calls in order, the last <see cref="JournalLimit"/> at most (calls about unknown or ended voices are left out).</summary>
     public IReadOnlyList<AudioCall> Calls => _calls;
 
-    /// <summary>Every voice ever started, in order.</summary>
+    /// <summary>The voices started, in order: every one still playing, and the most recent ended ones.</summary>
     public IReadOnlyList<VoiceRecord> Voices => _voices;
 
     public IEnumerable<VoiceRecord> PlayingVoices => (_keepsJournal ? _voices : (IEnumerable<VoiceRecord>)_byId.Values).Where(v => v.State == VoiceState.Playing);
@@ -110,7 +116,11 @@ public sealed class NullAudioDevice : IAudioDevice
             record = new VoiceRecord(handle, clip, volume, pitch, loop);
         }
         if (_keepsJournal)
+        {
+            if (_voices.Count >= JournalLimit)
+                ForgetOlderEndedVoices();
             _voices.Add(record);
+        }
         _byId[record.Handle.Id] = record;
         Note(AudioCallKind.Play, record);
         return record.Handle;
@@ -192,7 +202,24 @@ public sealed class NullAudioDevice : IAudioDevice
 
     private void Note(AudioCallKind kind, VoiceRecord v)
     {
-        if (_keepsJournal)
-            _calls.Add(new AudioCall(kind, v.Handle, v.Clip.Name, v.Volume, v.Pitch, v.Loop));
+        if (!_keepsJournal)
+            return;
+        if (_calls.Count >= JournalLimit)
+            _calls.RemoveRange(0, JournalLimit / 2);
+        _calls.Add(new AudioCall(kind, v.Handle, v.Clip.Name, v.Volume, v.Pitch, v.Loop));
+    }
+
+    private void ForgetOlderEndedVoices()
+    {
+        var older = _voices.Count / 2;
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (i < older && v.State == VoiceState.Stopped)
+                continue;
+            _voices[kept++] = v;
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 }

@@ -21,6 +21,9 @@ public static class Log
     private static readonly List<Action<LogEntry>> _sinks = [];
     private static bool _sinkFailureShown;
 
+    [ThreadStatic]
+    private static string? _backgroundPrefix;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -29,8 +32,20 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Until disposed, lines written on this thread go out at debug level behind <paramref name="prefix"/>: work done
+    /// ahead in the background (a warm-up game) passes the same places as the game itself, and its lines are not
+    /// news for the player's console, only a trace in the log file.
+    /// </summary>
+    public static IDisposable Background(string prefix) => new BackgroundScope(prefix);
+
     public static void Write(LogLevel level, string message)
     {
+        if (_backgroundPrefix is { } prefix)
+        {
+            level = LogLevel.Debug;
+            message = prefix + message;
+        }
         var entry = new LogEntry(level, message);
         lock (_sinks)
         {
@@ -70,6 +85,15 @@ public static class Log
     public static void RemoveSink(Action<LogEntry> sink)
     {
         lock (_sinks) _sinks.Remove(sink);
+    }
+
+    private sealed class BackgroundScope : IDisposable
+    {
+        private readonly string? _previous = _backgroundPrefix;
+
+        public BackgroundScope(string prefix) => _backgroundPrefix = prefix;
+
+        public void Dispose() => _backgroundPrefix = _previous;
     }
 }
 

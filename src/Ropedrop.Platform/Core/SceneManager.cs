@@ -23,8 +23,15 @@ public sealed class SceneManager
     /// <summary>Objects here survive scene loads.</summary>
     public Scene Persistent { get; }
 
-    /// <summary>Frames an asynchronous load takes to report progress from 0 to 1 before it activates.</summary>
-    public int AsyncLoadFrames { get; set; } = 12;
+    /// <summary>The frames a load takes unless a host says otherwise; recorded runs made before loads were recorded took these.</summary>
+    public const int DefaultAsyncLoadFrames = 12;
+
+    /// <summary>
+    /// Frames an asynchronous load takes to report progress from 0 to 1 before it activates. A scene is built in
+    /// the frame it activates; the frames before only show progress, so a host that has nothing to load meanwhile
+    /// sets 1 (see the window host).
+    /// </summary>
+    public int AsyncLoadFrames { get; set; } = DefaultAsyncLoadFrames;
 
     public event Action<Scene>? Loaded;
 
@@ -50,10 +57,16 @@ public sealed class SceneManager
         var scene = new Scene(_engine, name);
         Active = scene;
         _engine.NoteStructureChange();
+        if (Hosting.StartupTimeline.Recording)
+            Hosting.StartupTimeline.Mark($"scene {name}: waited to load");
         builder(scene);
+        if (Hosting.StartupTimeline.Recording)
+            Hosting.StartupTimeline.Mark($"scene {name}: built");
         _engine.Time.MarkLevelLoaded();
         scene.Activate();
         Loaded?.Invoke(scene);
+        if (Hosting.StartupTimeline.Recording)
+            Hosting.StartupTimeline.Mark($"scene {name}: activated");
         return scene;
     }
 

@@ -14,7 +14,17 @@ public static class StartupTimeline
     private static readonly Lock Gate = new();
     private static readonly List<(string Phase, long Timestamp)> Recorded = [];
 
-    public static bool Recording { get; set; }
+    private static int _thread;
+
+    /// <summary>
+    /// Marks are taken on the thread that switched recording on (the one that runs the window): work started on
+    /// other threads, such as a warm-up game, passes the same places and must not count as the start's phases.
+    /// </summary>
+    public static bool Recording
+    {
+        get => _thread != 0 && _thread == Environment.CurrentManagedThreadId;
+        set => _thread = value ? Environment.CurrentManagedThreadId : 0;
+    }
 
     /// <summary>Set once the game has opened its first popup; the window host then marks the next presented frame.</summary>
     public static bool PopupPending { get; private set; }

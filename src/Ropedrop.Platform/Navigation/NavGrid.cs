@@ -39,7 +39,14 @@ public sealed class NavGrid
         _parent = new int[count];
         _visited = new int[count];
         _closed = new int[count];
+        // Sized once for the level: an enemy that wakes in play searches at once, and a growing heap would make
+        // garbage in that frame.
+        _open.EnsureCapacity(Math.Min(count, ReservedOpenCells));
+        _cells.EnsureCapacity(Math.Min(count, ReservedOpenCells));
     }
+
+    /// <summary>Open cells the search heap holds without growing: a battle arena's searches stay well inside it.</summary>
+    private const int ReservedOpenCells = 4096;
 
     public NavGridSettings Settings { get; }
 

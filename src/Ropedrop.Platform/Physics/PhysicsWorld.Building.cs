@@ -154,7 +154,9 @@ public sealed partial class PhysicsWorld
         var body = link.Body;
         foreach (var collider in link.Colliders)
             ForgetShapes(collider);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // The library's clear makes a set of the shapes even when there are none, as for a body just switched on.
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var t = rb.Transform;
         var pivot = t.Position;
@@ -171,7 +173,9 @@ public sealed partial class PhysicsWorld
         }
         if (_shapeBuffer.Count > 0)
         {
-            body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            // One by one, as the library's list form does them, without boxing the list's enumerator.
+            for (var i = 0; i < _shapeBuffer.Count; i++)
+                body.AddShape(_shapeBuffer[i], MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(rb.Mass);
         }
         else

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         if (_shapeOwners.GetValueOrDefault(key.Key1) is not { } first || _shapeOwners.GetValueOrDefault(key.Key2) is not { } second)
             return;
         var (a, b) = first.Link?.Body == arbiter.Body1 ? (first, second) : (second, first);
-        var pair = _contactPool.Count > 0 ? _contactPool.Pop() : new ContactPair();
+        var pair = _contactPool.Count > 0 ? _contactPool.Pop() : NewContactPair();
         pair.Arbiter = arbiter;
         pair.Key = key;
         pair.A = a;

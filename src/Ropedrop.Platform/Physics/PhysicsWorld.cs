@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : EngineModule, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
+        Reserve(ReservedContactPairs, ReservedTriggerPairs);
     }
 
     public override ModuleSlot Slot => ModuleSlot.Physics;

@@ -24,6 +24,9 @@ public sealed class MeshRenderer : Behaviour
     [RuntimeState]
     private bool _ownsMaterial;
 
+    /// <summary>Whether <see cref="Material"/> is this renderer's private copy (made by <see cref="OwnMaterial"/>).</summary>
+    public bool OwnsMaterial => _ownsMaterial;
+
     /// <summary>
     /// Gives this renderer a private copy of its mesh, made on first use, and returns it (null without a mesh): for
     /// objects that bend or dent their mesh while others drawn with the same mesh stay as they are.

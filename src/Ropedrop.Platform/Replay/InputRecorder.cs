@@ -33,9 +33,20 @@ public sealed class InputRecorder : IInputSource, IFrameTape, IDisposable
     }
 
     /// <summary>Opens <paramref name="path"/> for writing and attaches a recorder to the engine's input.</summary>
-    public static InputRecorder Attach(Engine engine, string path, IReadOnlyDictionary<string, string> options)
+    public static InputRecorder Attach(Engine engine, string path, IReadOnlyDictionary<string, string> options) =>
+        Attach(engine, new StreamWriter(path, append: false), options);
+
+    /// <summary>
+    /// Attaches a recorder writing to <paramref name="output"/>; besides <paramref name="options"/> it records how
+    /// many frames the engine's scene loads take, which the frame the game scene starts at hangs on.
+    /// </summary>
+    public static InputRecorder Attach(Engine engine, TextWriter output, IReadOnlyDictionary<string, string> options)
     {
-        var recorder = new InputRecorder(engine.InputSource, new StreamWriter(path, append: false), options);
+        var withLoads = new Dictionary<string, string>(options, StringComparer.Ordinal)
+        {
+            [InputRecording.LoadFramesOption] = engine.Scenes.AsyncLoadFrames.ToString(CultureInfo.InvariantCulture),
+        };
+        var recorder = new InputRecorder(engine.InputSource, output, withLoads);
         engine.InputSource = recorder;
         engine.Tape = recorder;
         return recorder;

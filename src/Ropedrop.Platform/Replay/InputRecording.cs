@@ -26,6 +26,15 @@ public sealed class InputRecording
 
     public int? EndFrame { get; set; }
 
+    /// <summary>The option naming how many frames the run's scene loads took; the frame its game scene started at hangs on it.</summary>
+    public const string LoadFramesOption = "load-frames";
+
+    /// <summary>
+    /// The frames each scene load took in the recorded run. Recordings made before loads were recorded took the
+    /// engine's default count.
+    /// </summary>
+    public int LoadFrames { get; private set; } = SceneManager.DefaultAsyncLoadFrames;
+
     public static InputRecording Load(string path)
     {
         string[] lines;
@@ -57,6 +66,8 @@ public sealed class InputRecording
                 {
                     case "option" when parts.Length >= 3:
                         recording.Options[parts[1]] = string.Join(' ', parts.Skip(2));
+                        if (parts[1] == LoadFramesOption)
+                            recording.LoadFrames = ReadLoadFrames(parts[2]);
                         break;
                     case "f" when parts.Length >= 3:
                         recording.Events.Add((ReadInt(parts[1]), parts[2], parts[3..]));
@@ -77,6 +88,12 @@ public sealed class InputRecording
             }
         }
         return recording;
+    }
+
+    private static int ReadLoadFrames(string text)
+    {
+        var frames = ReadInt(text);
+        return frames >= 1 ? frames : throw new FormatException($"{LoadFramesOption} must be at least 1");
     }
 
     internal static int ReadInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);

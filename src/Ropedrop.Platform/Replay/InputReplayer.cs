@@ -31,6 +31,8 @@ public sealed class InputReplayer : IInputSource, IFrameTape
     public static InputReplayer Attach(Engine engine, InputRecording recording)
     {
         var replayer = new InputReplayer(recording);
+        // The window's loads take fewer frames than the headless host's: a run replays with the count it was recorded with.
+        engine.Scenes.AsyncLoadFrames = recording.LoadFrames;
         engine.InputSource = replayer;
         engine.Tape = replayer;
         return replayer;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropedrop.Persistence;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Audio;
@@ -38,8 +37,26 @@ public sealed class SoundFx : Behaviour
         source.Loop = false;
         source.Play();
         // Clips play on real time, so the player is removed on real time too (a paused game still hears its clicks end).
-        StartRoutine(KillAfter(clip.Length + Tail));
+        // A timer of its own rather than a routine per effect: shots and hits play all through a level. A second play
+        // before the end keeps the earlier end, as the first play's wait would have.
+        var end = Time.RealTimeAsDouble + clip.Length + Tail;
+        _endsAt = _ending ? Math.Min(_endsAt, end) : end;
+        _ending = true;
     }
+
+    private bool _ending;
+    private double _endsAt;
+
+    protected override void OnFrame()
+    {
+        if (!_ending || Time.RealTimeAsDouble < _endsAt)
+            return;
+        _ending = false;
+        KillSoundFx();
+    }
+
+    // Switched off, the player forgets its end, as a stopped wait would.
+    protected override void OnDisabled() => _ending = false;
 
     public void PlayLoop(AudioClip? clip, float volume)
     {
@@ -83,10 +100,4 @@ public sealed class SoundFx : Behaviour
     protected override void OnDestroyed() => SoundPlayer.UpdateSound -= UpdateSound;
 
     private AudioSource Source => audioSource ?? throw new InvalidOperationException($"{this} has no audio source.");
-
-    private IEnumerator KillAfter(float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        KillSoundFx();
-    }
 }

@@ -178,6 +178,31 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void PlayAfterAPausedLoopingVoiceStopped_StartsAFreshVoiceThatEndsWithItsClip()
+    {
+        // The stopped voice's account is reused by the next play: nothing of the old voice may carry over.
+        using var rig = new AudioRig();
+        var source = rig.Source(clip: AudioRig.Clip("Long", 5f));
+        source.Loop = true;
+        source.Play();
+        rig.Frames(12);
+        source.Pause();
+        source.Stop();
+        source.Loop = false;
+        source.Clip = HalfSecond;
+
+        source.Play();
+
+        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPaused);
+        Assert.Equal(0f, source.Time);
+        rig.Frames(29);
+        Assert.True(source.IsPlaying);
+        rig.Frames(2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Pause_FreezesTheClip_AndUnPauseCarriesOnWhereItStopped()
     {
         using var rig = new AudioRig();

@@ -34,6 +34,35 @@ public sealed class WindowStartTests
     }
 
     [XvfbFact]
+    public void AReturningPlayersGameScene_IsBuiltInTheFrameAfterTheLoadersFirst()
+    {
+        var data = Directory.CreateTempSubdirectory("ropedrop-returning-start").FullName;
+        try
+        {
+            // A bot's short run accepts the agreement and saves progress, as a player's first session would.
+            var (prepared, preparing) = AppUnderXvfb.RunWithoutDisplay("--headless", "--autoplay", "--frames", "240", "--data-dir", data);
+            Assert.True(prepared == 0, preparing);
+
+            var (code, output) = AppUnderXvfb.Run("--startup-phases", "--data-dir", data);
+
+            Assert.True(code == 0, $"The app exited with {code}:\n{output}");
+            var phases = output.Split('\n').Where(l => l.StartsWith("startup-mark ", StringComparison.Ordinal))
+                .Select(l => l.TrimEnd('\r').Split(' ', 3)[2]).ToList();
+            // The load shows the loader for its first frame and builds the scene in the next, not after frames of a
+            // bar filling with nothing behind it.
+            var loaderDrawn = phases.IndexOf("first draw");
+            var gameLoad = phases.IndexOf("scene Game: waited to load");
+            Assert.True(loaderDrawn >= 0 && gameLoad > loaderDrawn, string.Join("\n", phases));
+            Assert.DoesNotContain("later frames: draw", phases[loaderDrawn..gameLoad]);
+            Assert.Equal("first popup on screen", phases[^1]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void ABrokenContentFile_StopsAWindowStartWithItsError_AndExitCode3()
     {
         var data = Directory.CreateTempSubdirectory("ropedrop-broken-start").FullName;

@@ -147,6 +147,36 @@ public sealed class EnemyTests : GameWorldTest
         Assert.False(obj.IsLive);
     }
 
+    [Fact]
+    public void FallenEnemiesShareOneDarkenedCopyOfTheirMaterialAndTheLivingKeepTheirs()
+    {
+        Arena(wall: false);
+        var fighters = new[] { -3f, 0f, 3f }.Select(x => Place(BattleTemplates.Fighter("Melee", BattleTemplates.MeleeSkin, 3, ranged: false), new Vector3(x, 0, 0))).ToList();
+        RunFrames(2);
+        var death = fighters[0].GetComponent<EnemyDeathAnimation>()!;
+        var living = fighters[2].GetComponent<EnemyDeathAnimation>()!.Renderers.First(r => r is not null);
+        var before = living.Material!;
+        var colourBefore = before.Color;
+        // One part already has a private material (as a hit flash gives it): that copy is the one recoloured.
+        var flashed = fighters[1].GetComponent<EnemyDeathAnimation>()!.Renderers.Last(r => r is not null);
+        var flashedOwn = flashed.OwnMaterial();
+
+        fighters[0].GetComponent<Damageable>()!.DealDamage(50, Team.Player);
+        fighters[1].GetComponent<Damageable>()!.DealDamage(50, Team.Player);
+        RunFrames(1);
+
+        var deathColour = Platform.Rendering.Color.FromHex(fighters[0].GetComponent<Enemy>()!.Config.DeathColor);
+        var first = death.Renderers.First(r => r is not null);
+        var second = fighters[1].GetComponent<EnemyDeathAnimation>()!.Renderers.First(r => r is not null);
+        Assert.Equal(deathColour, first.Material!.Color);
+        Assert.Same(first.Material, second.Material);
+        Assert.NotSame(before, first.Material);
+        Assert.Same(flashedOwn, flashed.Material);
+        Assert.Equal(deathColour, flashedOwn.Color);
+        Assert.Same(before, living.Material);
+        Assert.Equal(colourBefore, living.Material!.Color);
+    }
+
     [Theory]
     [InlineData("MeleeEnemy")]
     [InlineData("BruteEnemy")]

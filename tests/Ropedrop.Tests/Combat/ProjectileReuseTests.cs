@@ -39,6 +39,21 @@ public sealed class ProjectileReuseTests : GameWorldTest
     }
 
     [Fact]
+    public void AGunMakesItsProjectilesWhenItStarts_AndItsShotsShowThoseOnly()
+    {
+        var weapon = GunFacingAnEnemy("Fireball", out var enemy);
+        var made = Engine.FindObjectsOfType<SimpleProjectile>(includeInactive: true);
+        Assert.Equal(ProjectileEmitWeapon<SimpleProjectile, StatBase>.ReservedShots, made.Count);
+        Assert.All(made, p => Assert.False(p.SceneObject.ActiveSelf));
+
+        RunSeconds(4);
+
+        Assert.True(enemy.HP < enemy.MAXHp, "the gun never hit");
+        Assert.Equal(made.OrderBy(p => p.GetHashCode()), Engine.FindObjectsOfType<SimpleProjectile>(includeInactive: true).OrderBy(p => p.GetHashCode()));
+        Assert.NotNull(weapon);
+    }
+
+    [Fact]
     public void AShownAgainProjectileStartsUnspentFromTheGun()
     {
         var weapon = GunFacingAnEnemy("Fireball", out _);

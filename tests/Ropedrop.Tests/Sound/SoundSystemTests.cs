@@ -92,6 +92,28 @@ public sealed class SoundSystemTests : GameTest
     }
 
     [Fact]
+    public void APlayerPlayedAgainBeforeItsClipEndedStillGoesAtTheFirstClipsEnd()
+    {
+        System(new SoundContainer { Key = "Click", clips = [Clip("Click")] });
+        SoundPlayer.PlaySoundFx("Click");
+        var fx = World.Engine.FindObjectOfType<SoundFx>()!;
+        World.Host.RunSeconds(0.05f);
+        fx.Play(new AudioClip("Long", 1000, 1, new float[2000]));
+
+        World.Host.RunSeconds(0.05f + SoundFx.Tail + 0.05f);
+
+        Assert.Equal(0, Players);
+        Assert.False(fx.audioSource!.IsPlaying);
+        // Shown again for the next effect, it ends at that effect's own end, not at a leftover one.
+        SoundPlayer.PlaySoundFx("Click");
+        Assert.Same(fx, World.Engine.FindObjectOfType<SoundFx>());
+        World.Host.RunSeconds(0.1f);
+        Assert.Equal(1, Players);
+        World.Host.RunSeconds(SoundFx.Tail + 0.05f);
+        Assert.Equal(0, Players);
+    }
+
+    [Fact]
     public void NoRepeatNeverPlaysTheStoredLastClipAndStoresTheNewOne()
     {
         SaveSystem.Save(SoundKeys.OldSoundNamePrefix + "Hit", "A");

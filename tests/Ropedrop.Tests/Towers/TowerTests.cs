@@ -111,6 +111,26 @@ public sealed class TowerTests : PlayWorldTest
     }
 
     [Fact]
+    public void ATowerMakesItsSpareBulletsBeforeItFiresAndItsShotsReuseThem()
+    {
+        // Two seconds between shots and five in the air: three bullets can fly at once, one more waits.
+        var tower = TowerKit.PlayerTower(Engine, AreaCentre);
+        RunFrames(1);
+        var spares = Engine.FindObjectsOfType<Bullet>(includeInactive: true);
+        Assert.Equal(4, spares.Count);
+        Assert.All(spares, b => Assert.False(b.SceneObject.ActiveInHierarchy));
+        Assert.All(spares, b => Assert.Same(MainController.Instance!.level!.Transform, b.Transform.Parent));
+
+        SpawnPlayer(AreaCentre);
+        RunSeconds(12f);
+
+        var all = Engine.FindObjectsOfType<Bullet>(includeInactive: true);
+        Assert.True(Bullets >= 2, "the tower kept firing");
+        Assert.Equal(spares.OrderBy(b => b.GetHashCode()), all.OrderBy(b => b.GetHashCode()));
+        Assert.NotNull(tower.shot);
+    }
+
+    [Fact]
     public void ABulletThatHitSomethingIsHiddenAndFliesAgainAsAFreshTouchable()
     {
         var gun = Spawn<TowerShot>(s => s.bulletTemplate = TowerKit.BulletTemplate(GameLayers.Mask(GameLayers.Wall)));

@@ -54,13 +54,15 @@ public sealed class CloseCombatEnemy : Behaviour
 
     protected override void OnEnabled() => StartRoutine(AttackLoop());
 
+    // Kept across wake-ups: the loop starts again each time the enemy is switched on, and only one runs at a time.
+    private readonly RepeatedSecondsWait _attackWait = new();
+
     private IEnumerator AttackLoop()
     {
-        var wait = new RepeatedSecondsWait();
         while (true)
         {
-            wait.Seconds = _delayBetweenAttack;
-            yield return wait;
+            _attackWait.Seconds = _delayBetweenAttack;
+            yield return _attackWait;
             TryAttack();
         }
     }

@@ -43,7 +43,7 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         var color = Color.FromHex(enemy.Config.DeathColor);
         foreach (var renderer in _rendererToChangeMaterial)
             if (renderer is not null)
-                renderer.OwnMaterial().Color = color;
+                DeathMaterials.Darken(renderer, color);
         if (_ragdoll is not null)
         {
             _ragdoll.IsRagdollActive = true;
@@ -55,6 +55,11 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         _disableShadowByDeath?.SetActive(false);
         StartRoutine(Dispose());
     }
+
+    private bool _sunk;
+    private Action? _onSunk;
+
+    private void OnSunk() => _sunk = true;
 
     private IEnumerator Dispose()
     {
@@ -69,11 +74,11 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         }
         if (_ragdoll is not null)
             _ragdoll.IsRagdollActive = false;
-        var sunk = false;
-        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime).OnComplete(() => sunk = true);
+        _sunk = false;
+        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime).OnComplete(_onSunk ??= OnSunk);
         // The sink ends in Destroy whether or not the tween reports back.
         var left = config.DisposeTime + 0.5f;
-        while (!sunk && left > 0)
+        while (!_sunk && left > 0)
         {
             left -= Time.DeltaTime;
             yield return null;

@@ -8,22 +8,23 @@ namespace Ropedrop.Combat;
 /// </summary>
 public static class BoneBodies
 {
-    public static void SetInWorld(IEnumerable<Rigidbody> bodies, IEnumerable<Collider> colliders, bool inWorld)
+    // Lists by index: an enemy switches at every kill, and a loop over an interface would box its enumerator.
+    public static void SetInWorld(IReadOnlyList<Rigidbody> bodies, IReadOnlyList<Collider> colliders, bool inWorld)
     {
         // Bodies first, so the colliders and joints that follow attach to them.
-        foreach (var body in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            if (body is not null)
+            if (bodies[i] is { } body)
                 body.Enabled = inWorld;
         }
-        foreach (var collider in colliders)
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (collider is not null)
+            if (colliders[i] is { } collider)
                 collider.Enabled = inWorld;
         }
-        foreach (var body in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            if (body?.GetComponent<CharacterJoint>() is { } joint)
+            if (bodies[i]?.GetComponent<CharacterJoint>() is { } joint)
                 joint.Enabled = inWorld;
         }
     }

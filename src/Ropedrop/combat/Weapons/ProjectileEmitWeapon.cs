@@ -72,7 +72,23 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
 
     protected override Func<int> SetStartBulletCount() => () => Stat.BulletCount;
 
-    protected override void OnStartUse_Internal() => StartReload();
+    /// <summary>Projectiles a gun makes before its first shot: the shipped spells have at most three out at once.</summary>
+    public const int ReservedShots = 3;
+
+    protected override void OnStartUse_Internal()
+    {
+        ReserveShots();
+        StartReload();
+    }
+
+    // Made, hidden, when the gun starts, so its first shots in the fight show kept copies instead of copying the template.
+    private void ReserveShots()
+    {
+        if (_template is null || !_spares.IsOpen)
+            return;
+        while (_spares.ProjectileCount < ReservedShots)
+            _spares.Keep(NewProjectile(_template, Quaternion.Identity));
+    }
 
     protected override void OnStartShot() { }
 
@@ -107,20 +123,32 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
         _reloadRoutine = StartRoutine(Reload());
     }
 
+    // A gun fires every second or so for the whole level: one kept wait (a stopped reload lets go of it first).
+    private readonly RepeatedSecondsWait _reloadWait = new();
+
     private IEnumerator Reload()
     {
         _isReloading = true;
-        yield return Wait.Seconds(Stat.ShotDelay);
+        _reloadWait.Seconds = Stat.ShotDelay;
+        yield return _reloadWait;
         _isReloading = false;
         _reloadRoutine = null;
     }
 
+    // The aim test reads the shot's position and stats from fields, so one delegate serves every shot.
+    private Func<Damageable, bool>? _inReach;
+    private Vector3 _aimFrom;
+    private U? _aimStat;
+
+    private bool InReach(Damageable b) => b.IsAlive && b.IsActiveAndEnabled && _aimStat!.InCombatBox(_aimFrom, b.Transform.Position);
+
     private void Fire()
     {
         var position = Transform.Position;
-        var stat = Stat;
-        var target = CombatMath.Nearest(Damageable.GetAllEnemysOfTeam(CurrentTeam), position,
-            b => b.IsAlive && b.IsActiveAndEnabled && stat.InCombatBox(position, b.Transform.Position));
+        _aimFrom = position;
+        _aimStat = Stat;
+        var target = CombatMath.Nearest(Damageable.GetAllEnemysOfTeam(CurrentTeam), position, _inReach ??= InReach);
+        _aimStat = null;
         if (target is null)
             return;
         var d = new Vector2(target.Transform.Position.X - position.X, target.Transform.Position.Z - position.Z);

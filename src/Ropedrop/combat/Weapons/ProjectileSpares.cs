@@ -15,6 +15,9 @@ internal sealed class ProjectileSpares
 
     public bool IsOpen { get; private set; } = true;
 
+    /// <summary>Projectiles waiting for a shot.</summary>
+    public int ProjectileCount => _projectiles.Count;
+
     public void Keep(ProjectileBase projectile)
     {
         if (!IsOpen)

@@ -196,6 +196,7 @@ public sealed class LevelManager : Behaviour
         LevelLoaded.Invoke();
         CurrentLevelData = level;
         Game.IsFirstInit = false;
+        Ropedrop.Platform.Hosting.StartupTimeline.Mark("level built");
     }
 
     protected override void OnCreated() => Instance = this;

@@ -35,7 +35,16 @@ public sealed class Bullet : Behaviour
         if (lr is not null)
         {
             lr.UseWorldSpace = true;
-            lr.SetPositions([Tail(), trailEnd]);
+            // A reused bullet's trail keeps its two points: setting them in place makes no new array per shot.
+            if (lr.Positions.Length == 2)
+            {
+                lr.SetPosition(0, Tail());
+                lr.SetPosition(1, trailEnd);
+            }
+            else
+            {
+                lr.SetPositions([Tail(), trailEnd]);
+            }
         }
         isStart = true;
     }

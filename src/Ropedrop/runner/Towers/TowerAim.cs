@@ -55,6 +55,11 @@ public abstract class TowerAim : Behaviour
 
     public abstract void Shot();
 
+    /// <summary>The gun this tower fires, whose spare bullets are made before the run.</summary>
+    protected abstract TowerShot? Gun { get; }
+
+    protected override void OnStarted() => Gun?.Reserve(shotInterval);
+
     /// <summary>The target in the area this frame, or none.</summary>
     protected abstract Transform? FindTarget();
 

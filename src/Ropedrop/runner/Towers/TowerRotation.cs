@@ -9,5 +9,7 @@ public sealed class TowerRotation : TowerAim
 
     public override void Shot() => logic?.shot?.Shot();
 
+    protected override TowerShot? Gun => logic?.shot;
+
     protected override Transform? FindTarget() => logic?.define?.IsContains() == true ? PlayerLink.Transform : null;
 }

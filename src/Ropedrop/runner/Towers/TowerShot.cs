@@ -39,6 +39,31 @@ public sealed class TowerShot : Behaviour
     // Spent bullets wait here, hidden, for the next shot: a tower fires every second or so all through a level.
     private readonly Stack<Bullet> _spare = new();
 
+    /// <summary>Most bullets made ahead for one gun, however fast it fires.</summary>
+    public const int MaxReserve = 16;
+
+    /// <summary>Seconds a bullet takes to the end of its path.</summary>
+    public float FlightSeconds => bulletTemplate is null ? 0f : distance * bulletTemplate.TimePerSegment;
+
+    /// <summary>
+    /// Makes, hidden, as many bullets as are in the air at once when the gun fires every <paramref name="interval"/>
+    /// seconds: called while the level loads, so the first seconds of shooting reuse bullets instead of copying the
+    /// template in the middle of the run.
+    /// </summary>
+    public void Reserve(float interval)
+    {
+        if (bulletTemplate is null || !(interval > 0f))
+            return;
+        var count = Math.Min(MaxReserve, (int)MathF.Ceiling(FlightSeconds / interval) + 1);
+        var parent = MainController.Instance?.level?.Transform;
+        for (var i = _spare.Count; i < count; i++)
+        {
+            var bullet = Instantiate(bulletTemplate, (shotPoint ?? Transform).Position, Quaternion.Identity, parent);
+            bullet.home = this;
+            Keep(bullet);
+        }
+    }
+
     internal void Keep(Bullet bullet)
     {
         bullet.SceneObject.SetActive(false);

@@ -30,6 +30,8 @@ public sealed class TpwerShooterRotation : TowerAim
             shooter.Shot((RotatorGun ?? Transform).EulerAngles);
     }
 
+    protected override TowerShot? Gun => logic?.shooter;
+
     protected override Transform? FindTarget() =>
         logic?.enemy is { } area && area.IsContains(out var target) ? target!.Transform : null;
 
