@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ropedrop.Platform;
 
@@ -15,7 +14,8 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
     [Authored] private T? _template;
 
     private bool _isReloading;
-    private Routine? _reloadRoutine;
+    private double _reloadUntil;
+    private Action? _endReload;
     private Vector3 _dir;
 
     public bool IsAutoShot = true;
@@ -32,7 +32,7 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
 
     public void RequestShot()
     {
-        if (!CanShot || _reloadRoutine is not null)
+        if (!CanShot)
             return;
         StartReload();
         Fire();
@@ -100,11 +100,7 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
             RequestShot();
     }
 
-    protected override void OnDisabled()
-    {
-        _reloadRoutine = null;
-        _isReloading = false;
-    }
+    protected override void OnDisabled() => _isReloading = false;
 
     internal static Quaternion LookRotation(Vector3 forward)
     {
@@ -114,25 +110,22 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
     }
 
+    // A gun fires every second or so for the whole level, so the reload is a kept timed call rather than a routine
+    // of its own. A reload started while one runs replaces it: the earlier call, still due, finds its end passed over.
     private void StartReload()
     {
         if (!IsActiveAndEnabled)
             return;
-        if (_reloadRoutine is not null)
-            StopRoutine(_reloadRoutine);
-        _reloadRoutine = StartRoutine(Reload());
+        var delay = Stat.ShotDelay;
+        _isReloading = true;
+        _reloadUntil = Time.GameTimeAsDouble + delay;
+        CallAfter(delay, _endReload ??= EndReload);
     }
 
-    // A gun fires every second or so for the whole level: one kept wait (a stopped reload lets go of it first).
-    private readonly RepeatedSecondsWait _reloadWait = new();
-
-    private IEnumerator Reload()
+    private void EndReload()
     {
-        _isReloading = true;
-        _reloadWait.Seconds = Stat.ShotDelay;
-        yield return _reloadWait;
-        _isReloading = false;
-        _reloadRoutine = null;
+        if (Time.GameTimeAsDouble >= _reloadUntil)
+            _isReloading = false;
     }
 
     // The aim test reads the shot's position and stats from fields, so one delegate serves every shot.
