@@ -158,8 +158,22 @@ public sealed class SoundSystem : Behaviour
         return clip is null ? null : (clip, container.Volume);
     }
 
+    /// <summary>
+    /// Players made, hidden, at the first effect of a game: a fight's shots, hits and deaths overlap four or five
+    /// deep, and each one more than the game had before copied the template in the middle of play.
+    /// </summary>
+    public const int ReservedPlayers = 8;
+
+    private bool _reserved;
+
     private SoundFx NewFx()
     {
+        if (!_reserved)
+        {
+            _reserved = true;
+            for (var i = _idle.Count; i < ReservedPlayers; i++)
+                Recycle(MakeFx());
+        }
         while (_idle.TryPop(out var idle))
         {
             if (Component.IsAlive(idle))
@@ -168,6 +182,11 @@ public sealed class SoundSystem : Behaviour
                 return idle;
             }
         }
+        return MakeFx();
+    }
+
+    private SoundFx MakeFx()
+    {
         var template = _template ?? throw new InvalidOperationException("SoundSystem has no SoundFx template.");
         var fx = Instantiate(template, Transform);
         fx.owner = this;

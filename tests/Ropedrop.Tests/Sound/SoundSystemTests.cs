@@ -149,15 +149,37 @@ public sealed class SoundSystemTests : GameTest
         Assert.False(player.SceneObject.ActiveSelf);
         Assert.False(player.audioSource!.IsPlaying);
 
+        var made = World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true).Count;
         SoundPlayer.PlaySoundFx("Click");
         Assert.Same(player, World.Engine.FindObjectOfType<SoundFx>());
-        Assert.Single(World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true));
+        // The click shows the kept player again: no player is copied for it.
+        Assert.Equal(made, World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true).Count);
         Assert.False(player.audioSource.Loop);
         Assert.Equal(1, Audio.PlayCount("Click"));
 
         World.Host.RunSeconds(0.1f + SoundFx.Tail + 0.05f);
         Assert.Equal(0, Players);
         Assert.False(player.audioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void TheFirstEffectMakesTheKeptPlayers_AndABurstWithinThemCopiesNone()
+    {
+        System(new SoundContainer { Key = "Hit", clips = [Clip("Hit")] });
+        Assert.Empty(World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true));
+
+        SoundPlayer.PlaySoundFx("Hit");
+        var kept = World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true);
+        Assert.Equal(SoundSystem.ReservedPlayers, kept.Count);
+        for (var i = 1; i < SoundSystem.ReservedPlayers; i++)
+            SoundPlayer.PlaySoundFx("Hit");
+
+        Assert.Equal(SoundSystem.ReservedPlayers, Players);
+        Assert.Equal(kept.OrderBy(p => p.GetHashCode()), World.Engine.FindObjectsOfType<SoundFx>(includeInactive: true).OrderBy(p => p.GetHashCode()));
+        // One more than were kept still plays, on a new player.
+        SoundPlayer.PlaySoundFx("Hit");
+        Assert.Equal(SoundSystem.ReservedPlayers + 1, Players);
+        Assert.Equal(SoundSystem.ReservedPlayers + 1, Audio.PlayCount("Hit"));
     }
 
     [Fact]
