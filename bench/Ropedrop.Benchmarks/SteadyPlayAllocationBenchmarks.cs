@@ -52,7 +52,8 @@ public class SteadyPlayAllocationBenchmarks
         Stop();
         _host = new HeadlessHost(rethrowHookFailures: false);
         var engine = _host.Engine;
-        StandardModules.Install(engine);
+        // Silent sound as the executable plays it without a sound card: no journal of every sound played.
+        StandardModules.Install(engine, new Platform.Audio.NullAudioDevice(keepsJournal: false));
         Rendering(engine);
         engine.Random.Seed(7);
         var store = new MemoryPreferenceStore();

@@ -23,7 +23,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            _silent = new NullAudioDevice();
+            _silent = new NullAudioDevice(keepsJournal: false);
             Log.Warning("No sound output could be opened; the game runs without sound.");
         }
     }

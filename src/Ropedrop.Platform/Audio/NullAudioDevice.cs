@@ -12,6 +12,14 @@ public sealed class VoiceRecord
 {
     internal VoiceRecord(VoiceHandle handle, AudioClip clip, float volume, float pitch, bool loop)
     {
+        Clip = clip;
+        Start(handle, clip, volume, pitch, loop);
+    }
+
+    /// <summary>Sets the record up for a newly started voice (a device without a journal reuses its records).</summary>
+    internal void Start(VoiceHandle handle, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        State = VoiceState.Playing;
         Handle = handle;
         Clip = clip;
         StartVolume = volume;
@@ -20,19 +28,19 @@ public sealed class VoiceRecord
         Loop = loop;
     }
 
-    public VoiceHandle Handle { get; }
+    public VoiceHandle Handle { get; private set; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>The volume the voice started with.</summary>
-    public float StartVolume { get; }
+    public float StartVolume { get; private set; }
 
     /// <summary>The volume it has now; a muted source sends 0.</summary>
     public float Volume { get; internal set; }
 
     public float Pitch { get; internal set; }
 
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     public VoiceState State { get; internal set; }
 
@@ -58,13 +66,22 @@ public readonly record struct AudioCall(AudioCallKind Kind, VoiceHandle Voice, s
 /// <summary>
 /// A device that makes no sound and remembers everything it was asked: the output used headless, and wherever
 /// no sound card exists. Tests read which clips played, how loud, how often and whether they still play.
+/// Without a journal (<c>keepsJournal: false</c>, for a game that plays on silently) it knows only the voices still
+/// playing and reuses their records, so an hour of play keeps no history and makes no garbage per sound.
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly List<AudioCall> _calls = [];
     private readonly List<VoiceRecord> _voices = [];
     private readonly Dictionary<int, VoiceRecord> _byId = [];
+    private readonly Stack<VoiceRecord> _spare = new();
+    private readonly bool _keepsJournal;
     private int _nextId;
+
+    public NullAudioDevice(bool keepsJournal = true) => _keepsJournal = keepsJournal;
+
+    /// <summary>Whether every call and voice is remembered (<see cref="Calls"/>, <see cref="Voices"/>).</summary>
+    public bool KeepsJournal => _keepsJournal;
 
     public bool IsAudible => false;
 
@@ -80,17 +97,30 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>The voices started, in order: every one still playing, and the most recent ended ones.</summary>
     public IReadOnlyList<VoiceRecord> Voices => _voices;
 
-    public IEnumerable<VoiceRecord> PlayingVoices => _voices.Where(v => v.State == VoiceState.Playing);
+    public IEnumerable<VoiceRecord> PlayingVoices => (_keepsJournal ? _voices : (IEnumerable<VoiceRecord>)_byId.Values).Where(v => v.State == VoiceState.Playing);
 
     public int UpdateCount { get; private set; }
 
     public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var record = new VoiceRecord(new VoiceHandle(++_nextId), clip, volume, pitch, loop);
-        if (_voices.Count >= JournalLimit)
-            ForgetOlderEndedVoices();
-        _voices.Add(record);
+        var handle = new VoiceHandle(++_nextId);
+        VoiceRecord record;
+        if (!_keepsJournal && _spare.TryPop(out var spare))
+        {
+            spare.Start(handle, clip, volume, pitch, loop);
+            record = spare;
+        }
+        else
+        {
+            record = new VoiceRecord(handle, clip, volume, pitch, loop);
+        }
+        if (_keepsJournal)
+        {
+            if (_voices.Count >= JournalLimit)
+                ForgetOlderEndedVoices();
+            _voices.Add(record);
+        }
         _byId[record.Handle.Id] = record;
         Note(AudioCallKind.Play, record);
         return record.Handle;
@@ -103,6 +133,8 @@ public sealed class NullAudioDevice : IAudioDevice
             v.State = VoiceState.Stopped;
             _byId.Remove(voice.Id);
             Note(AudioCallKind.Stop, v);
+            if (!_keepsJournal)
+                _spare.Push(v);
         }
     }
 
@@ -170,6 +202,8 @@ public sealed class NullAudioDevice : IAudioDevice
 
     private void Note(AudioCallKind kind, VoiceRecord v)
     {
+        if (!_keepsJournal)
+            return;
         if (_calls.Count >= JournalLimit)
             _calls.RemoveRange(0, JournalLimit / 2);
         _calls.Add(new AudioCall(kind, v.Handle, v.Clip.Name, v.Volume, v.Pitch, v.Loop));

@@ -11,7 +11,8 @@ public sealed class HeadlessGameHost : IGameHost
     public HeadlessGameHost(HeadlessHost host)
     {
         _host = host;
-        StandardModules.Install(host.Engine);
+        // Silent sound without a journal: a long autoplay run would otherwise keep a record of every sound it played.
+        StandardModules.Install(host.Engine, new Audio.NullAudioDevice(keepsJournal: false));
         // Nothing is drawn: particles and the render list are display-only work.
         Rendering.RenderWorld.For(host.Engine).ProducesFrames = false;
     }

@@ -54,7 +54,15 @@ public sealed class BlobShadow : Behaviour
         return draw with { Center = draw.Center + Vector3.UnitY * Lift, Radius = radius };
     }
 
-    protected override void OnEnabled() => RenderWorld.For(Engine!).Register(this);
+    /// <summary>Whether the frame's shadow list counts this one (see <see cref="RenderWorld.Prepare"/>).</summary>
+    internal bool Held;
+
+    protected override void OnEnabled()
+    {
+        var world = RenderWorld.For(Engine!);
+        world.Hold(this);
+        world.Register(this);
+    }
 
     protected override void OnDisabled() => Engine?.GetModule<RenderWorld>()?.Unregister(this);
 

@@ -23,6 +23,16 @@ public sealed class MeshBatch : Behaviour
     /// <summary>The parts as an array, so the frame's collection walks them without an enumerator.</summary>
     internal MeshRenderer[] PartArray => _parts ?? [];
 
+    /// <summary>Parts this batch counts for in the frame's lists (see <see cref="RenderWorld.Prepare"/>); 0 before it gathers them.</summary>
+    internal int HeldParts;
+
+    /// <summary>Gathers the parts now, while hidden, rather than at the first enable.</summary>
+    internal void Prepare(RenderWorld world)
+    {
+        if (_parts is null)
+            Gather(world);
+    }
+
     protected override void OnEnabled()
     {
         var world = RenderWorld.For(Engine!);
@@ -63,6 +73,7 @@ public sealed class MeshBatch : Behaviour
             meshes[i] = _parts[i].Mesh!;
         }
         _layout = world.LayoutFor(meshes);
+        world.Hold(this, _parts.Length);
     }
 
     private static MeshBatch? NearestBatch(MeshRenderer renderer)

@@ -84,7 +84,7 @@ public sealed partial class ParticleSystem
         EnsureCapacity(_count + 1);
         // Never drawn from the game's source: whether particles run (a host that draws nothing skips them) must not
         // change the random numbers the rules see.
-        var random = _random ??= new RandomSource(RandomSeed != 0 ? RandomSeed : Engine!.NextEffectSeed());
+        var random = Source();
         var (position, direction) = ShapePoint(random);
         var speed = StartSpeed.Pick(random);
         if (SimulationSpace == SimulationSpace.World)
@@ -126,6 +126,57 @@ public sealed partial class ParticleSystem
         if (_particles.Length >= needed)
             return;
         var size = Math.Max(needed, Math.Min(Math.Max(_particles.Length * 2, 16), Math.Max(MaxParticles, needed)));
+        Resize(size);
+    }
+
+    private void Resize(int size)
+    {
+        var grown = size - _particles.Length;
         Array.Resize(ref _particles, size);
+        if (Engine is { } engine)
+        {
+            _heldParticles += grown;
+            RenderWorld.For(engine).HoldParticles(grown);
+        }
+    }
+
+    /// <summary>
+    /// Sizes the buffer for the most particles this system can show at once (its steady rate over a lifetime plus
+    /// every burst of the cycles one lifetime spans) and draws its random source, so its first play costs nothing.
+    /// </summary>
+    internal void Reserve()
+    {
+        Source();
+        Systems(withChildren: true);
+        if (Engine is { } engine)
+            RenderWorld.For(engine).Hold(this);
+        var life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var cycles = Looping ? (int)MathF.Ceiling(life / MathF.Max(Duration, 1e-3f)) + 1 : 1;
+        var bursts = 0L;
+        foreach (var burst in Bursts)
+            bursts += Math.Max(0, burst.Count);
+        var peak = (long)MathF.Ceiling(MathF.Max(0f, EmissionRate) * life) + 1 + bursts * cycles;
+        var size = (int)Math.Min(Math.Max(0, MaxParticles), peak);
+        if (_particles.Length < size)
+            Resize(size);
+    }
+
+    /// <summary>The particles this system's buffer counts for in the frame's list; the count is forgotten.</summary>
+    internal int ReleaseHeld()
+    {
+        var held = _heldParticles;
+        _heldParticles = 0;
+        return held;
+    }
+
+    /// <summary>The system's random source, made again when <see cref="RandomSeed"/> changed since it was made.</summary>
+    private RandomSource Source()
+    {
+        if (_random is null || _randomFrom != RandomSeed)
+        {
+            _random = new RandomSource(RandomSeed != 0 ? RandomSeed : Engine!.NextEffectSeed());
+            _randomFrom = RandomSeed;
+        }
+        return _random;
     }
 }

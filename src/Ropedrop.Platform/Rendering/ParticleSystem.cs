@@ -64,6 +64,11 @@ public sealed partial class ParticleSystem : Behaviour
     [RuntimeState] private float _time;
     [RuntimeState] private float _emitDebt;
     [RuntimeState] private RandomSource? _random;
+    [RuntimeState] private int _randomFrom;
+    [RuntimeState] private int _heldParticles;
+
+    /// <summary>Whether the render world's lists count this system (see <see cref="RenderWorld.Prepare"/>).</summary>
+    internal bool Held;
 
     public int ParticleCount => _count;
 
@@ -150,6 +155,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
 
+    protected override void OnCreated() => Reserve();
+
     /// <summary>Each enabling plays afresh when <see cref="PlayOnAwake"/> is set, so a pooled effect plays again when reused.</summary>
     protected override void OnEnabled()
     {
@@ -167,8 +174,19 @@ public sealed partial class ParticleSystem : Behaviour
         _count = 0;
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
+    /// <summary>This system and, with children, those below it: gathered into a list kept for the next play.</summary>
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var systems = _systems ??= [];
+        systems.Clear();
+        if (withChildren)
+            SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        else
+            systems.Add(this);
+        return systems;
+    }
+
+    [RuntimeState] private List<ParticleSystem>? _systems;
 
     private void PlaySelf()
     {

@@ -15,6 +15,14 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator routine) =>
         (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, exactly as a routine that
+    /// waits those seconds and then calls it (never inside this call, even for 0; stopped with this behaviour's
+    /// routines). No handle comes back, so the routine and its wait are kept by the engine for the next such call.
+    /// </summary>
+    public void CallAfter(float seconds, Action? action) =>
+        (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Routines.CallAfter(this, seconds, action);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Engine?.Routines.StopAll(this);

@@ -8,17 +8,34 @@ internal sealed class InvokeScheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> _methods = new();
 
+    // One call per method, made from its reflection data once: calling through reflection cost garbage at every call.
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Behaviour>> _calls = new();
+
     private readonly Engine _engine;
     private readonly List<Pending> _pending = [];
 
-    public InvokeScheduler(Engine engine) => _engine = engine;
+    /// <summary>Entries that ran out or were cancelled, kept for the next schedule.</summary>
+    private readonly Stack<Pending> _spare = new();
+
+    public InvokeScheduler(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < SparesAtStart; i++)
+            _spare.Push(new Pending());
+    }
+
+    /// <summary>Entries made with the engine, so the first delayed calls of a level make none.</summary>
+    private const int SparesAtStart = 16;
 
     public void Schedule(Behaviour owner, string methodName, float delay, float repeat)
     {
         var method = Resolve(owner.GetType(), methodName);
         if (!owner.IsActiveAndEnabled)
             return;
-        _pending.Add(new Pending(owner, methodName, method, _engine.Time.GameTimeAsDouble + Math.Max(delay, 0f), repeat));
+        var call = _calls.GetOrAdd(method, MakeCall);
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Pending();
+        entry.Set(owner, methodName, call, _engine.Time.GameTimeAsDouble + Math.Max(delay, 0f), repeat);
+        _pending.Add(entry);
         owner.InvokeCount++;
     }
 
@@ -60,9 +77,12 @@ internal sealed class InvokeScheduler
                 p.Cancelled = true;
             try
             {
-                p.Method.Invoke(p.Owner, null);
+                p.Call(p.Owner);
             }
             catch (TargetInvocationException e) when (_engine.HookFailures.Absorb(p.Owner, e.InnerException ?? e))
+            {
+            }
+            catch (Exception e) when (e is not TargetInvocationException && _engine.HookFailures.Absorb(p.Owner, e))
             {
             }
         }
@@ -73,6 +93,8 @@ internal sealed class InvokeScheduler
             if (p.Cancelled)
             {
                 p.Owner.InvokeCount--;
+                p.Clear();
+                _spare.Push(p);
                 continue;
             }
             _pending[write++] = p;
@@ -92,13 +114,58 @@ internal sealed class InvokeScheduler
             throw new MissingMethodException(key.Item1.FullName, key.Item2);
         });
 
-    private sealed class Pending(Behaviour owner, string methodName, MethodInfo method, double due, float repeat)
+    /// <summary>
+    /// A direct call for a method that takes nothing and returns nothing; any other shape (or a declaring type the
+    /// open call cannot be made for) goes through reflection as before.
+    /// </summary>
+    private static Action<Behaviour> MakeCall(MethodInfo method)
     {
-        public Behaviour Owner { get; } = owner;
-        public string MethodName { get; } = methodName;
-        public MethodInfo Method { get; } = method;
-        public double Due { get; set; } = due;
-        public float Repeat { get; } = repeat;
+        if (method.ReturnType == typeof(void) && method.DeclaringType is { } declaring && typeof(Behaviour).IsAssignableFrom(declaring)
+            && !declaring.ContainsGenericParameters)
+        {
+            try
+            {
+                return (Action<Behaviour>)_openCall.MakeGenericMethod(declaring).Invoke(null, [method])!;
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or TargetInvocationException)
+            {
+            }
+        }
+        return owner => method.Invoke(owner, null);
+    }
+
+    private static readonly MethodInfo _openCall = typeof(InvokeScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
+
+    private sealed class Pending
+    {
+        public Behaviour Owner { get; private set; } = null!;
+        public string MethodName { get; private set; } = "";
+        public Action<Behaviour> Call { get; private set; } = null!;
+        public double Due { get; set; }
+        public float Repeat { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string methodName, Action<Behaviour> call, double due, float repeat)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            Call = call;
+            Due = due;
+            Repeat = repeat;
+            Cancelled = false;
+        }
+
+        /// <summary>Lets go of the owner, so a kept entry does not hold a destroyed object.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Call = null!;
+        }
     }
 }

@@ -8,7 +8,10 @@ namespace Ropedrop.Platform;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The iterator running now, and those waiting on it when routines nest (made only then): most routines never
+    // nest, and a stack made for every one was most of a routine's garbage.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private WaitInstruction? _wait;
     private Routine? _waitingOn;
     private int _resumeFrame;
@@ -16,10 +19,39 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _body = body;
+        _top = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Started by <see cref="RoutineScheduler.CallAfter"/>: nobody holds it, so it is reused once it ends.</summary>
+    internal bool Kept;
+
+    // The body it was started with, for a kept routine to hand back when it ends.
+    private IEnumerator? _body;
+
+    /// <summary>Sets a kept routine going again for a new owner and body.</summary>
+    internal void Restart(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _body = body;
+        _top = body;
+        _outer?.Clear();
+        _wait = null;
+        _waitingOn = null;
+        _resumeFrame = 0;
+        IsRunning = true;
+    }
+
+    /// <summary>Lets go of a kept routine's owner and body once it has ended; returns the body it ran.</summary>
+    internal IEnumerator? Release()
+    {
+        var body = _body;
+        _body = null;
+        Owner = null!;
+        return body;
+    }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -28,7 +60,10 @@ public sealed class Routine
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        if (!Kept)
+            _body = null;
+        _outer?.Clear();
         _wait = null;
         _waitingOn = null;
     }
@@ -52,9 +87,8 @@ public sealed class Routine
     {
         _wait = null;
         _waitingOn = null;
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -70,7 +104,7 @@ public sealed class Routine
                 return;
             if (!moved)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -86,7 +120,8 @@ public sealed class Routine
                     _waitingOn = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     // Any other yielded value counts as a one-frame wait.
@@ -94,7 +129,11 @@ public sealed class Routine
                     return;
             }
         }
-        if (_stack.Count == 0)
+        if (_top is null)
+        {
             IsRunning = false;
+            if (!Kept)
+                _body = null;
+        }
     }
 }

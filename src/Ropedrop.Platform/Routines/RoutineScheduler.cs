@@ -5,6 +5,40 @@ namespace Ropedrop.Platform;
 /// <summary>Keeps every running routine of an engine and resumes them in the frame's routine pass.</summary>
 internal sealed class RoutineScheduler
 {
+    /// <summary>Waits its seconds, then calls its action: the body of <see cref="CallAfter"/>, reused.</summary>
+    private sealed class TimedCall : IEnumerator
+    {
+        private readonly RepeatedSecondsWait _wait = new();
+        private Action? _action;
+        private int _state;
+
+        public object? Current => _state == 1 ? _wait : null;
+
+        public void Set(float seconds, Action? action)
+        {
+            _wait.Seconds = seconds;
+            _action = action;
+            _state = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                return true;
+            }
+            if (_state == 1)
+            {
+                _state = 2;
+                _action?.Invoke();
+            }
+            return false;
+        }
+
+        public void Reset() => _state = 0;
+    }
+
     private readonly Engine _engine;
     private readonly List<Routine> _routines = [];
 
@@ -12,13 +46,37 @@ internal sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body) => Start(new Routine(owner, body));
+
+    /// <summary>A wait-then-call routine whose handle nobody holds: it and its body come back here when it ends.</summary>
+    public void CallAfter(Behaviour owner, float seconds, Action? action)
     {
-        var routine = new Routine(owner, body);
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new TimedCall();
+        call.Set(seconds, action);
+        Routine routine;
+        if (_spareRoutines.Count > 0)
+        {
+            routine = _spareRoutines.Pop();
+            routine.Restart(owner, call);
+        }
+        else
+        {
+            routine = new Routine(owner, call) { Kept = true };
+        }
+        Start(routine);
+    }
+
+    private readonly Stack<Routine> _spareRoutines = new();
+    private readonly Stack<TimedCall> _spareCalls = new();
+
+    private Routine Start(Routine routine)
+    {
+        var owner = routine.Owner;
         if (!owner.IsActiveAndEnabled)
         {
             // An inactive behaviour cannot run routines; the handle comes back already stopped.
             routine.Stop();
+            Recycle(routine);
             return routine;
         }
         // The first segment runs inside the start call.
@@ -28,7 +86,23 @@ internal sealed class RoutineScheduler
             _routines.Add(routine);
             owner.RoutineCount++;
         }
+        else
+        {
+            Recycle(routine);
+        }
         return routine;
+    }
+
+    private void Recycle(Routine routine)
+    {
+        if (!routine.Kept)
+            return;
+        if (routine.Release() is TimedCall call)
+        {
+            call.Set(0f, null);
+            _spareCalls.Push(call);
+        }
+        _spareRoutines.Push(routine);
     }
 
     public void Stop(Routine? routine)
@@ -84,6 +158,7 @@ internal sealed class RoutineScheduler
                 continue;
             }
             r.Owner.RoutineCount--;
+            Recycle(r);
         }
         _routines.RemoveRange(write, _routines.Count - write);
     }

@@ -9,11 +9,23 @@ namespace Ropedrop.Platform.Tweening;
 internal sealed class JumpTween(Transform transform, Vector3 end, float power, int jumps, float duration)
     : ValueTween<Vector3, Vector3Math>(transform, end, duration)
 {
-    private readonly int _jumps = Math.Max(jumps, 1);
+    private Transform _transform = transform;
+    private float _power = power;
+    private int _jumps = Math.Max(jumps, 1);
 
-    protected override Vector3 Read() => transform.Position;
+    /// <summary>Plays this finished jump again, for any transform (see <see cref="TweenReuse"/>).</summary>
+    internal void Reuse(Transform transform, Vector3 end, float power, int jumps, float duration)
+    {
+        Reuse(end, duration);
+        ResetForReuse(duration, transform);
+        _transform = transform;
+        _power = power;
+        _jumps = Math.Max(jumps, 1);
+    }
 
-    protected override void Write(Vector3 value) => transform.Position = value;
+    protected override Vector3 Read() => _transform.Position;
+
+    protected override void Write(Vector3 value) => _transform.Position = value;
 
     protected override void Apply(float eased)
     {
@@ -21,7 +33,7 @@ internal sealed class JumpTween(Transform transform, Vector3 end, float power, i
         var phase = eased * _jumps;
         phase -= MathF.Floor(phase);
         if (eased < 1f)
-            value.Y += 4f * power * phase * (1f - phase);
+            value.Y += 4f * _power * phase * (1f - phase);
         Write(value);
     }
 }

@@ -34,7 +34,7 @@ public abstract partial class Tween
     }
 
     /// <summary>What the tween animates; killing tweens by target matches this, and its destruction ends the tween.</summary>
-    public object Target { get; }
+    public object Target { get; private set; }
 
     /// <summary>Seconds one loop lasts.</summary>
     public float Duration { get; private set; }
@@ -203,6 +203,12 @@ public abstract partial class Tween
     /// Makes a finished or killed tween as good as new for <see cref="TweenReuse"/>: no callbacks, delay, loops or
     /// pause, the default ease and frame update, and its start still to be read at its first update.
     /// </summary>
+    internal void ResetForReuse(float duration, object target)
+    {
+        Target = target;
+        ResetForReuse(duration);
+    }
+
     internal void ResetForReuse(float duration)
     {
         _onComplete = null;

@@ -22,6 +22,56 @@ public static class TweenReuse
         return transform.MoveTo(position, duration);
     }
 
+    /// <summary><see cref="TransformMoveTweens.LocalMoveTo"/>, playing <paramref name="reuse"/> again where it can.</summary>
+    public static Tween LocalMoveTo(this Transform transform, Vector3 localPosition, float duration, Tween? reuse)
+    {
+        if (reuse is TransformVectorTween { IsActive: false } move && move.Drives(transform, TransformVector.LocalPosition))
+        {
+            move.Reuse(localPosition, duration);
+            return Tween.Reregister(move);
+        }
+        return transform.LocalMoveTo(localPosition, duration);
+    }
+
+    /// <summary><see cref="TransformScaleTweens.ScaleTo(Transform, Vector3, float)"/>, playing <paramref name="reuse"/> again where it can.</summary>
+    public static Tween ScaleTo(this Transform transform, Vector3 localScale, float duration, Tween? reuse)
+    {
+        if (reuse is TransformVectorTween { IsActive: false } scale && scale.Drives(transform, TransformVector.LocalScale))
+        {
+            scale.Reuse(localScale, duration);
+            return Tween.Reregister(scale);
+        }
+        return transform.ScaleTo(localScale, duration);
+    }
+
+    /// <summary>
+    /// <see cref="TransformMoveTweens.JumpTo"/>, playing <paramref name="reuse"/> again where it can, whichever
+    /// transform it jumped before: a crowd's figures each land once, so their jumps pass from one to the next.
+    /// </summary>
+    public static Tween JumpTo(this Transform transform, Vector3 position, float power, int jumps, float duration, Tween? reuse)
+    {
+        if (reuse is JumpTween { IsActive: false } jump && !transform.IsDestroyed)
+        {
+            jump.Reuse(transform, position, power, jumps, duration);
+            return Tween.Reregister(jump);
+        }
+        return transform.JumpTo(position, power, jumps, duration);
+    }
+
+    /// <summary>
+    /// <see cref="Tween.To(object, Func{float}, Action{float}, float, float)"/>, playing <paramref name="reuse"/>
+    /// again where it can, for any target. The getter and setter should be kept delegates, or nothing is saved.
+    /// </summary>
+    public static Tween To(object target, Func<float> getter, Action<float> setter, float end, float duration, Tween? reuse)
+    {
+        if (reuse is DelegateTween<float, FloatMath> { IsActive: false } value && !Tween.TargetIsDestroyed(target))
+        {
+            value.Reuse(target, getter, setter, end, duration);
+            return Tween.Reregister(value);
+        }
+        return Tween.To(target, getter, setter, end, duration);
+    }
+
     /// <summary><see cref="TransformRotateTweens.RotateTo"/> along the shortest arc, playing <paramref name="reuse"/> again where it can.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration, Tween? reuse)
     {

@@ -44,7 +44,19 @@ internal abstract class ValueTween<T, TMath> : Tween where TMath : IValueMath<T>
 internal sealed class DelegateTween<T, TMath>(object target, Func<T> getter, Action<T> setter, T end, float duration)
     : ValueTween<T, TMath>(target, end, duration) where TMath : IValueMath<T>
 {
-    protected override T Read() => getter();
+    private Func<T> _getter = getter;
+    private Action<T> _setter = setter;
 
-    protected override void Write(T value) => setter(value);
+    /// <summary>Plays this finished tween again for another target and value (see <see cref="TweenReuse"/>).</summary>
+    internal void Reuse(object target, Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        Reuse(end, duration);
+        ResetForReuse(duration, target);
+        _getter = getter;
+        _setter = setter;
+    }
+
+    protected override T Read() => _getter();
+
+    protected override void Write(T value) => _setter(value);
 }

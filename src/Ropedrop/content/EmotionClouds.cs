@@ -4,6 +4,7 @@ using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Context;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Players;
 using Ropedrop.Runner;
 
@@ -47,6 +48,7 @@ public sealed class EmotionClouds : ExtendedMono
             return;
         var spare = Instantiate(template, Transform);
         spare.SetActive(false);
+        RenderWorld.For(Engine!).Prepare(spare);
         spare.GetComponent<CloudHandler>()!.release = _release;
         _spares.Push(spare.GetComponent<CloudHandler>()!);
     }

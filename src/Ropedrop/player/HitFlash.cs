@@ -1,3 +1,4 @@
+using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
@@ -25,9 +26,11 @@ public sealed class HitFlash : Behaviour
     /// <summary>Seconds since the flash began, or negative when none is showing.</summary>
     private float _flashTime = -1f;
 
+    private bool _collected;
+
     public void Flash()
     {
-        if (_parts.Count == 0)
+        if (!_collected)
             Collect();
         Flashes++;
         _from.Clear();
@@ -43,6 +46,10 @@ public sealed class HitFlash : Behaviour
     // Driven here rather than by two new tweens and a callback per part: a run of spikes flashes many times.
     protected override void OnFrame()
     {
+        // The parts take their own materials once the run is under way (the outfit is on by then), rather than at
+        // the first hit, which paid for all those copies in the middle of play.
+        if (!_collected && GameLogic.Instance is { IsDestroyed: false, States.IsStarted: true })
+            Collect();
         if (_flashTime < 0f)
             return;
         _flashTime += Time.DeltaTime;
@@ -63,11 +70,13 @@ public sealed class HitFlash : Behaviour
 
     private void Collect()
     {
+        _collected = true;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             renderer.OwnMaterial();
             if (renderer.Material is { } material)
                 _parts.Add((renderer, material.Color));
         }
+        _from.EnsureCapacity(_parts.Count);
     }
 }

@@ -45,11 +45,19 @@ public sealed class PlayerMovement : ExtendedMono
     public void SmothSpeed(float endValue, float time)
     {
         TweenKill();
-        _speedTween = Tween.To(this, () => CurrentSpeed, value =>
-        {
-            animator?.SetFloat(SpeedParameter, CurrentSpeed / Speed);
-            CurrentSpeed = value;
-        }, endValue, time);
+        _speedEase = TweenReuse.To(this, _readSpeed ??= () => CurrentSpeed, _writeSpeed ??= EaseSpeed, endValue, time, _speedEase);
+        _speedTween = _speedEase;
+    }
+
+    /// <summary>The last speed ease and its two calls, kept: every hit eases the speed back up.</summary>
+    private Tween? _speedEase;
+    private Func<float>? _readSpeed;
+    private Action<float>? _writeSpeed;
+
+    private void EaseSpeed(float value)
+    {
+        animator?.SetFloat(SpeedParameter, CurrentSpeed / Speed);
+        CurrentSpeed = value;
     }
 
     public void TweenKill()

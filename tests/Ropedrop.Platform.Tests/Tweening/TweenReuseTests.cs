@@ -49,6 +49,42 @@ public class TweenReuseTests
     }
 
     [Fact]
+    public void AJumpPassedFromFigureToFigure_LandsEachAsANewJumpWould_AndBelongsToTheNewOneOnly()
+    {
+        using var world = new TweenWorld(1f / 60f);
+        var first = world.Spawn("First");
+        var second = world.Spawn("Second");
+        var fresh = world.Spawn("Fresh");
+        second.Position = fresh.Position = new Vector3(3f, 0f, 0f);
+        var jump = first.JumpTo(new Vector3(1f, 0f, 1f), 0.5f, 1, 0.2f);
+        world.Run(0.3f);
+        var firstLanded = first.Position;
+
+        var again = second.JumpTo(new Vector3(0f, 0f, 4f), 0.8f, 2, 0.3f, jump);
+        var reference = fresh.JumpTo(new Vector3(0f, 0f, 4f), 0.8f, 2, 0.3f);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            world.Host.RunFrame();
+            Assert.Equal(reference.Elapsed, again.Elapsed);
+            Assert.Equal(fresh.Position, second.Position);
+            Assert.Equal(firstLanded, first.Position);
+        }
+        Assert.Same(jump, again);
+        Assert.Same(second, again.Target);
+
+        // Killing by the old figure leaves it alone; by the new one it goes.
+        var third = world.Spawn("Third");
+        var slide = 0f;
+        var value = TweenReuse.To(third, () => slide, v => slide = v, 1f, 1f, null);
+        world.Run(1.1f);
+        var taken = TweenReuse.To(second, () => slide, v => slide = v, 0f, 1f, value);
+        Assert.Same(value, taken);
+        Assert.Equal(0, TweenModule.For(third).KillAll(third));
+        Assert.True(taken.IsActive);
+        Assert.Equal(1, TweenModule.For(second).KillAll(second));
+    }
+
+    [Fact]
     public void AReusedTweenJoinsBehindTheTweensAlreadyHeld_AsANewOneWould()
     {
         using var world = new TweenWorld();

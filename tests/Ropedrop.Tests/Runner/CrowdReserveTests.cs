@@ -28,6 +28,24 @@ public sealed class CrowdReserveTests : ShippedLevelPlayTest
     }
 
     [Fact]
+    public void AShooterCrowdRefillingAsTheTowersFellItDropsEnemiesMadeWhileTheLevelLoaded()
+    {
+        var index = ShippedLevelList.All.Single(l => l.Name == "Shooter1").Index;
+        Engine.AddModule(new AutoplayBot(World.Host.Input, _lines.Add) { Plays = false });
+        LoadLevel(index);
+        var points = CrowdLogic.pc.Count;
+        var made = Enemies().ToHashSet();
+        Assert.Equal(points + TolpaLogic.ShooterReserve(points), made.Count);
+
+        BeginRun();
+        RunFrames(8 * 60);
+
+        var dropped = Enemies().Where(e => e.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(dropped.Count > points, $"{dropped.Count} enemies dropped for {points} stand points: the towers felled none");
+        Assert.All(Enemies(), e => Assert.Contains(e, made));
+    }
+
+    [Fact]
     public void ACrowdWithoutMinesKeepsNoEnemiesBeyondItsStandPoints()
     {
         var index = ShippedLevelList.All.Single(l => l.Name == "Runner2").Index;

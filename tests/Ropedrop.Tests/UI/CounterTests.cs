@@ -72,6 +72,21 @@ public sealed class CounterTests : GameWorldTest
         Assert.Equal(["2", "3", "4", "5", "6", "6"], Roll(text, 6));
     }
 
+    [Theory]
+    [InlineData(10, "Coins: 11")]
+    [InlineData(100_000, "Coins: 100001")]
+    [InlineData(-40, "Coins: -39")]
+    public void ANumberMadeWhileLoadingFollowsAPrefixChangedLater(int start, string expected)
+    {
+        var (counter, text) = Counter(trim: false, format: "0");
+        counter.UpdateValueInstantly(start);
+
+        counter.Prefix = "Coins: ";
+        counter.UpdateValue(start + 1);
+
+        Assert.Equal(expected, text.Content);
+    }
+
     [Fact]
     public void ACounterHiddenMidRollShowsItsGoalWhenItComesBack()
     {

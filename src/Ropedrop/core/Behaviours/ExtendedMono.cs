@@ -15,7 +15,7 @@ public abstract class ExtendedMono : Behaviour
     public EventDisposal Disposal { get; } = new();
 
     /// <summary>Calls <paramref name="endAction"/> once after <paramref name="time"/> seconds of game time; never inside this call, even for 0.</summary>
-    public void InvokeAtTime(float time, Action? endAction) => StartRoutine(AtTime(time, endAction));
+    public void InvokeAtTime(float time, Action? endAction) => CallAfter(time, endAction);
 
     /// <summary>
     /// Calls <paramref name="endAction"/> once, at the first check where <paramref name="cond"/> holds. The first check is
@@ -24,12 +24,6 @@ public abstract class ExtendedMono : Behaviour
     public void InvokeAtCondition(Func<bool> cond, Action? endAction) => StartRoutine(AtCondition(cond, endAction));
 
     protected override void OnDestroyed() => Disposal.Dispose();
-
-    private static IEnumerator AtTime(float time, Action? endAction)
-    {
-        yield return Wait.Seconds(time);
-        endAction?.Invoke();
-    }
 
     private static IEnumerator AtCondition(Func<bool> cond, Action? endAction)
     {

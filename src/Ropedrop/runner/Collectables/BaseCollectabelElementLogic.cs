@@ -57,11 +57,17 @@ public abstract class BaseCollectabelElementLogic : ExtendedMono
         }
     }
 
+    /// <summary><see cref="DestroyAction"/> as a call kept from the start, for a break that waits.</summary>
+    public Action DestroyCall => _destroyCall ??= DestroyAction;
+
+    private Action? _destroyCall;
+
     /// <summary>What destroying means for this form of touchable.</summary>
     protected abstract void OnDestroyAction();
 
     protected override void OnStarted()
     {
+        _destroyCall ??= DestroyAction;
         foreach (var element in data)
             element?.Initialize(this);
     }

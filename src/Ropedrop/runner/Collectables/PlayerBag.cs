@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ropedrop.Cameras;
 using Ropedrop.Core.Events;
 using Ropedrop.Meta;
@@ -82,6 +83,9 @@ public sealed class PlayerBag : Behaviour
     {
         Scale = MaxMoney > 0 ? MoneyValue / MaxMoney * maxScale : 0;
         if (bag is not null && bag.SceneObject.IsLive)
-            bag.ScaleTo(Scale, time);
+            _scaling = bag.ScaleTo(new Vector3(Scale), time, _scaling);
     }
+
+    /// <summary>The bag's last scaling, played again at the next change once it is over.</summary>
+    private Tween? _scaling;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
@@ -28,13 +27,7 @@ public sealed class TrapCollectData : BaseCollectabelElement
         if (needCollectAndDestroy)
             baseLogic.CollectAction();
         EventManager.Invoke<PlayerEnum, TrapCollectDataArgs>(PlayerEnum.Damage, TrapCollectDataArgs.From(this));
-        baseLogic.StartRoutine(DestroyLater(baseLogic));
-    }
-
-    private IEnumerator DestroyLater(BaseCollectabelElementLogic baseLogic)
-    {
-        yield return Wait.Seconds(DestroyTrapTime);
-        if (needCollectAndDestroy)
-            baseLogic.DestroyAction();
+        // The break waits as a kept timed call: a run of spikes hit one after another made a routine for each.
+        baseLogic.CallAfter(DestroyTrapTime, needCollectAndDestroy ? baseLogic.DestroyCall : null);
     }
 }

@@ -112,7 +112,7 @@ public sealed class DropZone : Behaviour
         carrier.KillTweens();
         carrier.LocalPosition = _hover + new Vector3(0, AwayHeight, 0);
         // Down in the time the ropes take to unroll, so it hangs in place before the first enemy grabs a rope.
-        carrier.LocalMoveTo(_hover, logic?.StartWait ?? 0.6f).SetEase(Ease.OutCubic);
+        _carrierMove = carrier.LocalMoveTo(_hover, logic?.StartWait ?? 0.6f, _carrierMove).SetEase(Ease.OutCubic);
     }
 
     private void Leave()
@@ -122,6 +122,10 @@ public sealed class DropZone : Behaviour
         _away = true;
         carrier.KillTweens();
         // The ropes roll up first; the carrier climbs once they are in.
-        carrier.LocalMoveTo(_hover + new Vector3(0, AwayHeight, 0), LeaveSeconds).SetDelay(logic?.ScapeBack ?? 0.4f).SetEase(Ease.InCubic);
+        _carrierMove = carrier.LocalMoveTo(_hover + new Vector3(0, AwayHeight, 0), LeaveSeconds, _carrierMove)
+            .SetDelay(logic?.ScapeBack ?? 0.4f).SetEase(Ease.InCubic);
     }
+
+    /// <summary>The carrier's last climb or descent, killed before the next and played again for it.</summary>
+    private Tween? _carrierMove;
 }

@@ -4,6 +4,7 @@ using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Players;
 using Ropedrop.Util;
@@ -130,12 +131,14 @@ public sealed class TolpaLogic : ExtendedMono
     {
         if (template is null)
             return;
-        var wanted = pc.Count + RefillReserve(pc.Count, LevelKind.IsRunner ? CountEnemyTraps() : 0);
+        var refills = LevelKind.IsRunner ? RefillReserve(pc.Count, CountEnemyTraps()) : LevelKind.IsShooter ? ShooterReserve(pc.Count) : 0;
+        var wanted = pc.Count + refills;
         for (var i = _reserve.Count; i < wanted; i++)
         {
             var enemy = Instantiate(template, enemyTransform);
             enemy.SceneObject.SetActive(false);
             enemy.animator?.Prepare();
+            RenderWorld.For(Engine!).Prepare(enemy.SceneObject);
             _reserve.Enqueue(enemy);
         }
     }
@@ -150,6 +153,12 @@ public sealed class TolpaLogic : ExtendedMono
         var losses = (long)enemyTraps * Math.Min(EnemyTrapCollectionData.MaxTargets, standPoints);
         return (int)Math.Min(losses, 2L * standPoints);
     }
+
+    /// <summary>
+    /// Enemies kept for a shooter crowd: its fill goes on dropping onto every point the towers empty, for as long as
+    /// they empty them, so like a runner crowd with mines it keeps two full refills.
+    /// </summary>
+    public static int ShooterReserve(int standPoints) => 2 * standPoints;
 
     private int CountEnemyTraps()
     {
@@ -188,17 +197,18 @@ public sealed class TolpaLogic : ExtendedMono
     private IEnumerator Spawn(Action? endAction, string animationName, Action? endAction2)
     {
         isFilled = true;
-        foreach (var r in containers)
-            r.body?.ScaleTo(Vector3.One, StartWait);
-        yield return Wait.Seconds(StartWait);
+        ScaleRopes(Vector3.One, StartWait);
+        _wait.Seconds = StartWait;
+        yield return _wait;
         var rope = 0;
         endAction?.Invoke();
-        // Shared by the landings of this routine: once one lands after the run ended, the rest land idle too.
-        var landing = new[] { animationName };
-        var step = new RepeatedSecondsWait { Seconds = StepWait };
+        // Shared by the landings of this fill: once one lands after the run ended, the rest land idle too. Every
+        // landing of a fill comes before its end wait is over, so one fill's landings never meet the next one's.
+        _landing = animationName;
         while (FindEmpty())
         {
-            yield return step;
+            _wait.Seconds = StepWait;
+            yield return _wait;
             FindEmpty();
             var point = _empty.RandomElement();
             if (point is null)
@@ -210,14 +220,33 @@ public sealed class TolpaLogic : ExtendedMono
             point.currentEnemy = enemy;
             if (rope >= containers.Count)
                 rope = 0;
-            DropDown(enemy, containers[rope], point, landing);
+            DropDown(enemy, containers[rope], point);
             rope++;
         }
-        yield return Wait.Seconds(EndWait);
-        foreach (var r in containers)
-            r.body?.ScaleTo(new Vector3(1, 0, 1), ScapeBack);
+        _wait.Seconds = EndWait;
+        yield return _wait;
+        ScaleRopes(new Vector3(1, 0, 1), ScapeBack);
         isFilled = false;
         endAction2?.Invoke();
+    }
+
+    /// <summary>The one wait the fill routine yields (only one fill runs at a time), set before each yield.</summary>
+    private readonly RepeatedSecondsWait _wait = new();
+
+    private string _landing = "Run";
+
+    /// <summary>Each rope's last scaling, played again at the next fill.</summary>
+    private Tween?[] _ropeScales = [];
+
+    private void ScaleRopes(Vector3 scale, float duration)
+    {
+        if (_ropeScales.Length != containers.Count)
+            Array.Resize(ref _ropeScales, containers.Count);
+        for (var i = 0; i < containers.Count; i++)
+        {
+            if (containers[i].body is { } body)
+                _ropeScales[i] = body.ScaleTo(scale, duration, _ropeScales[i]);
+        }
     }
 
     /// <summary>Gathers the empty stand points into <see cref="_empty"/>, in order; whether there are any.</summary>
@@ -232,36 +261,95 @@ public sealed class TolpaLogic : ExtendedMono
         return _empty.Count > 0;
     }
 
-    private void DropDown(MainEnemy enemy, CanatContainer rope, PointContainer point, string[] landing)
+    private void DropDown(MainEnemy enemy, CanatContainer rope, PointContainer point)
     {
         if (rope.p1 is { } top)
             enemy.Transform.Position = top.Position;
         enemy.animator?.Play("Enter", 0, 0f);
-        SlideDown(enemy.Transform, rope).OnComplete(() =>
-        {
-            if (!RunState.IsStarted)
-                landing[0] = "Idle";
-            enemy.animator?.Play(landing[0], 0, 0f);
-            var stand = point.point?.Position ?? enemy.Transform.Position;
-            enemy.Transform.JumpTo(stand, JumpPower, 1, jumpTime);
-        });
+        var ride = _rides.Count > 0 ? _rides.Pop() : new RopeRide(this);
+        ride.Begin(enemy, rope, point);
     }
+
+    private void Land(MainEnemy enemy, PointContainer point)
+    {
+        if (!RunState.IsStarted)
+            _landing = "Idle";
+        enemy.animator?.Play(_landing, 0, 0f);
+        var stand = point.point?.Position ?? enemy.Transform.Position;
+        var jump = enemy.Transform.JumpTo(stand, JumpPower, 1, jumpTime, FinishedJump());
+        if (!_jumps.Contains(jump))
+            _jumps.Add(jump);
+    }
+
+    /// <summary>The landing jumps made so far: each figure lands once, so a finished one serves the next.</summary>
+    private readonly List<Tween> _jumps = [];
+
+    private Tween? FinishedJump()
+    {
+        foreach (var jump in _jumps)
+        {
+            if (!jump.IsActive)
+                return jump;
+        }
+        return null;
+    }
+
+    /// <summary>Slides that landed, kept with their tween and callbacks for the next drop.</summary>
+    private readonly Stack<RopeRide> _rides = new();
 
     /// <summary>
     /// The slide from the rope's top point to its bottom point. The ropes travel with the crowd and their carrier
     /// keeps pace with the runner, so both ends are read anew every frame: the enemy stays on its rope all the way
-    /// down and lands where the rope ends at that moment.
+    /// down and lands where the rope ends at that moment. A ride that landed goes back to its crowd and slides the
+    /// next figure down, its tween played again.
     /// </summary>
-    private Tween SlideDown(Transform enemy, CanatContainer rope)
+    private sealed class RopeRide
     {
-        var from = enemy.Position;
-        var share = 0f;
-        return Tween.To(enemy, () => share, value =>
+        private readonly TolpaLogic _crowd;
+        private readonly Func<float> _share;
+        private readonly Action<float> _setShare;
+        private readonly Action _landed;
+        private MainEnemy? _enemy;
+        private CanatContainer? _rope;
+        private PointContainer? _point;
+        private Vector3 _from;
+        private float _value;
+        private Tween? _slide;
+
+        public RopeRide(TolpaLogic crowd)
         {
-            share = value;
-            var top = rope.p1?.Position ?? from;
-            var bottom = rope.p2?.Position ?? from;
-            enemy.Position = Vector3.Lerp(top, bottom, share);
-        }, 1f, MoveDownTime);
+            _crowd = crowd;
+            _share = () => _value;
+            _setShare = Move;
+            _landed = Landed;
+        }
+
+        public void Begin(MainEnemy enemy, CanatContainer rope, PointContainer point)
+        {
+            _enemy = enemy;
+            _rope = rope;
+            _point = point;
+            _from = enemy.Transform.Position;
+            _value = 0f;
+            _slide = TweenReuse.To(enemy.Transform, _share, _setShare, 1f, _crowd.MoveDownTime, _slide).OnComplete(_landed);
+        }
+
+        private void Move(float value)
+        {
+            _value = value;
+            var top = _rope!.p1?.Position ?? _from;
+            var bottom = _rope.p2?.Position ?? _from;
+            _enemy!.Transform.Position = Vector3.Lerp(top, bottom, value);
+        }
+
+        private void Landed()
+        {
+            var (enemy, point) = (_enemy!, _point!);
+            _enemy = null;
+            _rope = null;
+            _point = null;
+            _crowd._rides.Push(this);
+            _crowd.Land(enemy, point);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Widgets;
@@ -18,30 +17,37 @@ public sealed class DigitalCounter : CounterViewBase
 
     private int _current;
     private int _goal;
-    private Routine? _roll;
+    private bool _rolling;
+    private int _steppedFrame = -1;
 
     public int Current => _current;
 
     public int Target => _goal;
 
-    public bool IsRolling => _roll is { IsRunning: true };
+    public bool IsRolling => _rolling;
 
     public override void UpdateValue(int value)
     {
         _goal = value;
-        if (IsRolling)
+        if (_rolling)
             return;
-        _roll = IsActiveAndEnabled ? StartRoutine(Roll()) : null;
-        if (_roll is null)
+        if (!IsActiveAndEnabled)
+        {
             UpdateValueInstantly(value);
+            return;
+        }
+        // The first step shows at once, the rest one a frame: the counter drives itself rather than starting a
+        // routine for every roll.
+        _rolling = true;
+        StepRoll();
     }
 
     public void UpdateValueInstantly(int value)
     {
-        StopRoutine(_roll);
-        _roll = null;
+        _rolling = false;
         _current = value;
         _goal = value;
+        WarmTexts(value);
         Show();
     }
 
@@ -51,10 +57,18 @@ public sealed class DigitalCounter : CounterViewBase
     /// <summary>What the counter shows for <paramref name="value"/>.</summary>
     public string Format(int value)
     {
-        var digits = value.ToString(_format, CultureInfo.InvariantCulture);
-        if (_trimZeros)
-            digits = digits.TrimStart('0');
-        return Prefix + digits + Postfix;
+        if (!TextsFit())
+            _texts = null;
+        var slot = value - _textsFrom;
+        if (_texts is null || slot < 0 || slot >= _texts.Length)
+            return MakeText(value);
+        return _texts[slot] ??= MakeText(value);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_rolling && _steppedFrame != Time.FrameCount)
+            StepRoll();
     }
 
     protected override void OnDisabled()
@@ -65,24 +79,63 @@ public sealed class DigitalCounter : CounterViewBase
             _current = _goal;
             Show();
         }
-        _roll = null;
+        _rolling = false;
     }
 
-    private IEnumerator Roll()
+    private void StepRoll()
     {
-        while (_current != _goal)
+        if (_current == _goal)
         {
-            var step = Math.Max(1, _step);
-            _current = _current < _goal ? Math.Min(_goal, _current + step) : Math.Max(_goal, _current - step);
-            Show();
-            yield return null;
+            _rolling = false;
+            return;
         }
-        _roll = null;
+        _steppedFrame = Time.FrameCount;
+        var step = Math.Max(1, _step);
+        _current = _current < _goal ? Math.Min(_goal, _current + step) : Math.Max(_goal, _current - step);
+        Show();
     }
 
     private void Show()
     {
         if (_target is not null)
             _target.Content = Format(_current);
+    }
+
+    // The texts of the numbers just below and well above the one set outright (as a level loads), made then: a
+    // pickup rolls the count up one by one, and formatting each number in play was garbage at every coin.
+    private const int TextsBelow = 32;
+    private const int TextsAbove = 224;
+
+    private string?[]? _texts;
+    private int _textsFrom;
+    private string? _textsFormat;
+    private string? _textsPrefix;
+    private string? _textsPostfix;
+    private bool _textsTrim;
+
+    private void WarmTexts(int value)
+    {
+        if (_texts is not null && TextsFit() && value - _textsFrom >= 0 && value - _textsFrom < _texts.Length - TextsAbove / 2)
+            return;
+        _textsFormat = _format;
+        _textsPrefix = Prefix;
+        _textsPostfix = Postfix;
+        _textsTrim = _trimZeros;
+        _textsFrom = (int)Math.Max(int.MinValue, (long)value - TextsBelow);
+        var count = (int)Math.Min(TextsBelow + TextsAbove, (long)int.MaxValue - _textsFrom + 1);
+        _texts = new string?[count];
+        for (var i = 0; i < count; i++)
+            _texts[i] = MakeText(_textsFrom + i);
+    }
+
+    private bool TextsFit() =>
+        ReferenceEquals(_textsFormat, _format) && ReferenceEquals(_textsPrefix, Prefix) && ReferenceEquals(_textsPostfix, Postfix) && _textsTrim == _trimZeros;
+
+    private string MakeText(int value)
+    {
+        var digits = value.ToString(_format, CultureInfo.InvariantCulture);
+        if (_trimZeros)
+            digits = digits.TrimStart('0');
+        return Prefix + digits + Postfix;
     }
 }

@@ -33,6 +33,23 @@ public sealed class FallingCounter : CounterViewBase
 
     public override void UpdateValue(int value) => Spawn(value);
 
+    /// <summary>Texts made hidden when the counter starts: a row of coins shows one for each of the first pickups instead of copying one.</summary>
+    private const int Spares = 8;
+
+    protected override void OnStarted()
+    {
+        if (_spawn.template is not { } template)
+            return;
+        var parent = _spawn.spawnPoint ?? SceneObject.Transform;
+        for (var i = _hidden.Count; i < Spares; i++)
+        {
+            var text = Instantiate(template, parent);
+            text.SceneObject.SetActive(false);
+            _hidden.Push(text);
+        }
+        _shown.EnsureCapacity(2 * Spares);
+    }
+
     /// <summary>
     /// The text is placed under the spawn point (this object when unset), offset by the random draw, so it lands
     /// where the point is in a 3D scene and on a canvas alike.
