@@ -59,13 +59,17 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
     private bool _sunk;
     private Action? _onSunk;
 
+    // Made with the enemy while the level loads, not at its fall; one death sequence per enemy uses it.
+    private readonly RepeatedSecondsWait _corpseWait = new();
+
     private void OnSunk() => _sunk = true;
 
     private IEnumerator Dispose()
     {
         var enemy = Enemy!;
         var config = enemy.Config;
-        yield return Wait.Seconds(config.CorpseTime);
+        _corpseWait.Seconds = config.CorpseTime;
+        yield return _corpseWait;
         var waited = 0f;
         while (_ragdoll?.CenterBody is { } centre && centre.Speed > config.MINVelocity && waited < MaxSettleTime)
         {
