@@ -30,6 +30,9 @@ public static class AppRunner
         // Every data file is read and checked before the first frame, so a broken one stops the start with exit 3.
         // The check needs no game and no window, so it starts first and runs while the window opens: on a cold
         // start it takes longer than the window, and it writes no log lines, so it need not wait for the log.
+        // Worker threads read the same files ahead into libraries of their own, so the process's first-use costs are
+        // paid on idle cores in parallel rather than one after another on the check's thread.
+        _ = opensWindow ? ContentCheck.ReadAhead(() => GameComposition.CreateContent(contentRoot), ReadAheadWorkers) : null;
         var checkedContent = Task.Run(() =>
         {
             var library = GameComposition.CreateContent(contentRoot);
@@ -105,6 +108,9 @@ public static class AppRunner
         var game = GameComposition.Compose(engine, store, content);
         if (line.StartupPhases)
             Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupTimeline.PopupOpened();
+        // Collections held off since launch run again once the first popup is up (a run that never opens one
+        // ends the hold when it outgrows its budget).
+        Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupCollections.Release();
         SetClock(line);
         if (line.Debug)
             Ropedrop.Services.PlatformServices.DebugTools = true;
@@ -128,6 +134,9 @@ public static class AppRunner
             game.Dispose();
         }
     }
+
+    /// <summary>Threads reading the data files ahead of the check: the window thread and the check keep a core each.</summary>
+    private static int ReadAheadWorkers => Math.Clamp(Environment.ProcessorCount - 2, 0, 2);
 
     private static int Play(CommandLine line, IGameHost host, Dictionary<string, string>? recordOptions, Ropedrop.Platform.Replay.InputRecording? replay)
     {

@@ -21,6 +21,9 @@ if (line.Help)
     return 0;
 }
 
+// Headless runs and benchmarks keep the ordinary collections: they have no first popup to hurry to.
+if (!line.Headless && !line.Bench)
+    StartupCollections.Hold();
 if (line.StartupPhases)
 {
     StartupTimeline.Recording = true;

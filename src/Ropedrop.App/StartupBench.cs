@@ -22,6 +22,27 @@ public static class StartupBench
     {
         foreach (var (phase, timestamp) in StartupTimeline.Marks)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MarkPrefix}{timestamp} {phase}"));
+        var (all, full, pause) = StartupTimeline.CollectionsToPopup;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CollectionsPrefix}{all} {full} {pause:0.0}"));
+    }
+
+    public const string CollectionsPrefix = "startup-collections ";
+
+    /// <summary>A start's collections up to its popup as printed by <see cref="PrintMarks"/>: all, full ones, pause ms; zeros when absent.</summary>
+    internal static (double All, double Full, double PauseMs) Collections(string childOutput)
+    {
+        foreach (var line in childOutput.Split('\n'))
+        {
+            if (!line.StartsWith(CollectionsPrefix, StringComparison.Ordinal))
+                continue;
+            var parts = line[CollectionsPrefix.Length..].Trim().Split(' ');
+            if (parts.Length == 3
+                && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var all)
+                && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var full)
+                && double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var pause))
+                return (all, full, pause);
+        }
+        return (0, 0, 0);
     }
 
     public static int Run(int? runs)
@@ -41,6 +62,7 @@ public static class StartupBench
             foreach (var returning in new[] { false, true })
             {
                 var runsOfKind = new List<List<(string Phase, double Ms)>>();
+                var collections = new List<(double All, double Full, double PauseMs)>();
                 for (var i = 0; i <= count; i++)
                 {
                     var dir = Path.Combine(root, $"{(returning ? "returning" : "first")}-{i}");
@@ -63,9 +85,15 @@ public static class StartupBench
                         return 1;
                     }
                     if (i > 0)
+                    {
                         runsOfKind.Add(phases);
+                        collections.Add(Collections(output));
+                    }
                 }
                 Console.WriteLine(Report(returning ? "returning player (start popup)" : "first start (agreement popup)", runsOfKind));
+                Console.WriteLine(Row("collections to the popup", collections.Select(c => c.All).ToList()));
+                Console.WriteLine(Row("of them full (gen 2)", collections.Select(c => c.Full).ToList()));
+                Console.WriteLine(Row("collection pauses, ms", collections.Select(c => c.PauseMs).ToList()));
             }
             return 0;
         }

@@ -60,8 +60,12 @@ public static class StartupTimeline
         PopupPending = false;
         PopupShown = true;
         Mark("first popup on screen");
+        CollectionsToPopup = (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds);
         return true;
     }
+
+    /// <summary>Garbage collections up to the frame that showed the first popup (a full one counts in both), and their pauses.</summary>
+    public static (int All, int Full, double PauseMs) CollectionsToPopup { get; private set; }
 
     public static IReadOnlyList<(string Phase, long Timestamp)> Marks
     {

@@ -160,6 +160,24 @@ public sealed class ContentCheckTests : GameTest
     }
 
     [Fact]
+    public async Task ReadingAheadOverBrokenContent_EndsQuietly_AndTheCheckStillReportsEveryFile()
+    {
+        Break("Configs/GameConfig", "\"AfterWin\": 3", "\"AfterWin\": -3");
+        Break("Configs/SoundConfig", "", Delete);
+        Break("Levels/Runner2", "", "{");
+        var before = ContentCheck.FindProblems(GameComposition.CreateContent(_root));
+        var expected = before.Select(e => e.Message).ToList();
+
+        await ContentCheck.ReadAhead(() => GameComposition.CreateContent(_root), workers: 2).WaitAsync(TimeSpan.FromSeconds(30));
+        await ContentCheck.ReadAhead(() => GameComposition.CreateContent(_root), workers: 1).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(
+            new[] { "Configs/GameConfig", "Configs/SoundConfig", "Levels/Runner2" }.Select(PathOf),
+            before.Select(e => e.FilePath).Order(StringComparer.Ordinal));
+        Assert.Equal(expected, ContentCheck.FindProblems(GameComposition.CreateContent(_root)).Select(e => e.Message));
+    }
+
+    [Fact]
     public void AMissingContentFolder_IsReported()
     {
         var error = Assert.Single(ContentCheck.FindProblems(GameComposition.CreateContent(Path.Combine(_root, "nowhere"))));

@@ -64,6 +64,67 @@ public static class ContentCheck
             .DistinctBy(e => e.Message).ToList();
     }
 
+    /// <summary>
+    /// Reads the data files on worker threads into throwaway libraries while the check runs. A
+    /// cold process spends most of the check's time on first uses (the reader's per-type code compiled, types loaded),
+    /// which are paid once per process whichever thread pays them; spread over idle cores they no longer stand in line
+    /// behind one another on the check's thread. What these reads find is dropped: the check reports everything itself.
+    /// One worker reads everything; two or more split the data files from the configurations.
+    /// </summary>
+    public static Task ReadAhead(Func<ResourceLibrary> createLibrary, int workers)
+    {
+        ArgumentNullException.ThrowIfNull(createLibrary);
+        if (workers <= 0)
+            return Task.CompletedTask;
+        // Listing the configurations scans the game's types: none of that may run on the caller's thread. The data
+        // files need no scan, so one worker starts on them at once while another scans and reads the configurations;
+        // each list runs from its far end, where the check comes last.
+        return Task.Run(() =>
+        {
+            var root = createLibrary().Root;
+            var files = DataFiles(root);
+            if (workers == 1)
+                return Task.Run(() => ReadQuietly(createLibrary, [.. files, .. ConfigFiles()]));
+            return Task.WhenAll(
+                Task.Run(() => ReadQuietly(createLibrary, files)),
+                Task.Run(() => ReadQuietly(createLibrary, ConfigFiles())));
+        });
+    }
+
+    private static List<(string Path, Type Type)> DataFiles(string root)
+    {
+        var files = new List<(string Path, Type Type)>();
+        files.AddRange(FileNamesIn(root, LevelsFolder).Select(n => (LevelsFolder + "/" + n, typeof(LevelDataBase))).Reverse());
+        files.AddRange(FileNamesIn(root, QuestsFolder).Select(n => (QuestsFolder + "/" + n, typeof(Quest))));
+        files.AddRange(FileNamesIn(root, CurrenciesFolder).Select(n => (CurrenciesFolder + "/" + n, typeof(Currency))));
+        return files;
+    }
+
+    private static List<(string Path, Type Type)> ConfigFiles() =>
+        ConfigTypes().Select(t => (ConfigsFolder + "/" + t.Name, t)).Reverse().ToList();
+
+    private static void ReadQuietly(Func<ResourceLibrary> createLibrary, List<(string Path, Type Type)> files)
+    {
+        var library = createLibrary();
+        foreach (var (path, type) in files)
+        {
+            try
+            {
+                library.Load(path, type);
+            }
+            catch (Exception e) when (e is ContentException or ArgumentException)
+            {
+                // Reported by the check itself, with the same words.
+            }
+        }
+    }
+
+    private static IEnumerable<string> FileNamesIn(string root, string folder)
+    {
+        var dir = Path.Combine(root, folder);
+        return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!) : [];
+    }
+
     private const string MissingText = "is missing; the game reads its";
 
     private static bool NamesMissing(ResourceLibrary library, ContentException error, string missingFile)
@@ -98,11 +159,6 @@ public static class ContentCheck
         }
     }
 
-    private static IEnumerable<string> JsonFilesIn(ResourceLibrary library, string folder)
-    {
-        var dir = Path.Combine(library.Root, folder);
-        return Directory.Exists(dir)
-            ? Directory.EnumerateFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)
-            : [];
-    }
+    private static IEnumerable<string> JsonFilesIn(ResourceLibrary library, string folder) =>
+        FileNamesIn(library.Root, folder).Order(StringComparer.Ordinal);
 }
