@@ -104,12 +104,16 @@ public sealed class RenderFrame
 
     public List<ShadowDraw> Shadows { get; } = [];
 
+    /// <summary>Meshes, figures, lines and shadows left out this frame because they lay wholly outside the view.</summary>
+    public int Culled { get; internal set; }
+
     /// <summary>PNG files the window should save once this frame is drawn.</summary>
     public List<string> Captures { get; } = [];
 
     internal void Reset()
     {
         Camera = null;
+        Culled = 0;
         Opaque.Clear();
         Transparent.Clear();
         Batches.Clear();

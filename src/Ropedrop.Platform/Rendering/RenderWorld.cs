@@ -18,6 +18,9 @@ public sealed partial class RenderWorld : EngineModule
     private readonly List<string> _captureRequests = [];
     private readonly List<ParticleSystem> _simulating = [];
 
+    /// <summary>The main camera's view volume this frame: what lies wholly outside it is left out of the lists.</summary>
+    private ViewFrustum _frustum;
+
     public override ModuleSlot Slot => ModuleSlot.Effects;
 
     /// <summary>The engine's rendering module, added on first use.</summary>
@@ -135,6 +138,7 @@ public sealed partial class RenderWorld : EngineModule
             return;
         var view = CameraView.Of(camera);
         Frame.Camera = view;
+        _frustum = new ViewFrustum(view.ViewProjection);
         CollectLighting();
         CollectMeshes(camera, view);
         CollectBatches(camera);

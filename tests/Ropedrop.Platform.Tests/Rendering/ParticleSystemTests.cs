@@ -140,7 +140,8 @@ public class ParticleSystemTests
             s.StartLifetime = 10f;
             s.Bursts.Add(new ParticleBurst(0f, 1));
         });
-        var eye = host.Engine.CreateObject("Camera", position: new Vector3(0, 0, -20));
+        // Far enough back that x = 10 is still in view: particles out of view are left out of the frame.
+        var eye = host.Engine.CreateObject("Camera", position: new Vector3(0, 0, -40));
         eye.AddComponent<Camera>();
         host.RunFrame();
         system.Transform.Position = new Vector3(10, 0, 0);

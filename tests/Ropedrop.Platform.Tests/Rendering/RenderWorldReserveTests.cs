@@ -11,7 +11,8 @@ public class RenderWorldReserveTests
     private static HeadlessHost HostWithCamera()
     {
         var host = new HeadlessHost();
-        var eye = host.Engine.CreateObject("Camera", position: new Vector3(0, 1, -10));
+        // Far enough back that the whole line-up is in view: what is out of view is left out of the frame's lists.
+        var eye = host.Engine.CreateObject("Camera", position: new Vector3(0, 1, -20));
         eye.AddComponent<Camera>();
         return host;
     }
