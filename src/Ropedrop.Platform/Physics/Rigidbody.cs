@@ -22,6 +22,9 @@ public sealed class Rigidbody : Behaviour
     [Authored] private RigidbodyConstraints _constraints;
 
     internal BodyLink? Link;
+
+    /// <summary>The library body kept parked while this component is switched off, reused when it is switched on.</summary>
+    internal BodyLink? Kept;
     internal PhysicsWorld? World;
     internal bool QueuedForBuild;
     internal Vector3 PendingVelocity;
@@ -298,4 +301,6 @@ public sealed class Rigidbody : Behaviour
     }
 
     protected override void OnDisabled() => World?.Unregister(this);
+
+    protected override void OnDestroyed() => World?.Release(this);
 }

@@ -13,18 +13,26 @@ public sealed class RagdollHandler : Behaviour
     public List<Bone> bones = [];
     public RagdollBodyParameters? _parameters;
 
+    // Loops by index over the bones: a fallen enemy switches them at its fall and again as it sinks, and an
+    // iterator over them would be a new object each time.
+
     /// <summary>The listed bones become physical, the others animated.</summary>
     public void ActivateAny(IReadOnlyCollection<BoneType> elements)
     {
-        foreach (var (physics, body) in Bodies())
-            body.IsKinematic = !elements.Contains(physics.ragdollType);
+        for (var i = 0; i < bones.Count; i++)
+        {
+            if (BodyOf(i, out var physics) is { } body)
+                body.IsKinematic = !elements.Contains(physics.ragdollType);
+        }
     }
 
     /// <summary>Every bone becomes physical; only the listed ones may turn.</summary>
     public void ActivateAnyRotate(IReadOnlyCollection<BoneType> elements)
     {
-        foreach (var (physics, body) in Bodies())
+        for (var i = 0; i < bones.Count; i++)
         {
+            if (BodyOf(i, out var physics) is not { } body)
+                continue;
             body.Constraints = elements.Contains(physics.ragdollType) ? physics.constraints : FrozenRotation;
             body.IsKinematic = false;
         }
@@ -32,8 +40,10 @@ public sealed class RagdollHandler : Behaviour
 
     public void ActivateAll()
     {
-        foreach (var (physics, body) in Bodies())
+        for (var i = 0; i < bones.Count; i++)
         {
+            if (BodyOf(i, out var physics) is not { } body)
+                continue;
             body.IsKinematic = false;
             body.Constraints = physics.constraints;
         }
@@ -41,8 +51,10 @@ public sealed class RagdollHandler : Behaviour
 
     public void DeactivateAll()
     {
-        foreach (var (physics, body) in Bodies())
+        for (var i = 0; i < bones.Count; i++)
         {
+            if (BodyOf(i, out var physics) is not { } body)
+                continue;
             body.IsKinematic = true;
             body.Constraints = physics.constraints;
         }
@@ -60,12 +72,9 @@ public sealed class RagdollHandler : Behaviour
         }
     }
 
-    private IEnumerable<(BonePhysics Physics, Rigidbody Body)> Bodies()
+    private Rigidbody? BodyOf(int index, out BonePhysics physics)
     {
-        foreach (var bone in bones)
-        {
-            if (bone?.Physics is { attachedRigidbody: { } body } physics)
-                yield return (physics, body);
-        }
+        physics = bones[index]?.Physics!;
+        return physics?.attachedRigidbody;
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tweening;
 
 namespace Ropedrop.Runner;
@@ -61,6 +62,7 @@ public sealed class TowerShot : Behaviour
             var bullet = Instantiate(bulletTemplate, (shotPoint ?? Transform).Position, Quaternion.Identity, parent);
             bullet.home = this;
             Keep(bullet);
+            PhysicsWorld.For(Engine!).Prepare(bullet.SceneObject);
         }
     }
 
