@@ -39,6 +39,9 @@ internal sealed class BodyLink
 
     public int JointCount;
 
+    /// <summary>How many colliders the body's shapes were last laid out for (their joint centre of mass is <see cref="ComOffset"/>).</summary>
+    public int LaidOut;
+
     /// <summary>The library body is gone from its world for good.</summary>
     public bool Removed;
 

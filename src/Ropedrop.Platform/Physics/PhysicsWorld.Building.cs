@@ -204,8 +204,8 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var pivot = t.Position;
         var toLocal = Quaternion.Conjugate(t.Rotation);
-        if (!LayoutFits(link.Colliders, body, pivot, toLocal))
-            link.ComOffset = LayOut(link.Colliders, body, pivot, toLocal);
+        if (!LayoutFits(link.Colliders, link, pivot, toLocal))
+            LayOut(link.Colliders, link, pivot, toLocal);
         foreach (var collider in link.Colliders)
             OwnShapes(collider);
         if (body.Shapes.Count > 0)
@@ -227,12 +227,10 @@ public sealed partial class PhysicsWorld
         DetachJoints(link);
     }
 
-    /// <summary>
-    /// Builds the shapes of <paramref name="colliders"/> afresh on <paramref name="body"/>, laid out around their
-    /// joint centre of mass, and returns that centre in the body's frame.
-    /// </summary>
-    private Vector3 LayOut(List<Collider> colliders, RigidBody body, Vector3 pivot, Quaternion toLocal)
+    /// <summary>Builds the shapes of <paramref name="colliders"/> afresh on the link's body, laid out around their joint centre of mass.</summary>
+    private void LayOut(List<Collider> colliders, BodyLink link, Vector3 pivot, Quaternion toLocal)
     {
+        var body = link.Body;
         // The library's clear makes a set of the shapes even when there are none, as for a body just switched on.
         if (body.Shapes.Count > 0)
             body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -254,12 +252,19 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _shapeBuffer.Count; i++)
             body.AddShape(_shapeBuffer[i], MassInertiaUpdateMode.Preserve);
         _shapeBuffer.Clear();
-        return com;
+        link.ComOffset = com;
+        link.LaidOut = colliders.Count;
     }
 
-    /// <summary>Whether the body carries exactly the shapes these colliders had built for their present poses.</summary>
-    private static bool LayoutFits(List<Collider> colliders, RigidBody body, Vector3 pivot, Quaternion toLocal)
+    /// <summary>
+    /// Whether the body carries exactly the shapes these colliders had built for their present poses, and no others:
+    /// then their centre of mass is still the one they were laid out around.
+    /// </summary>
+    private static bool LayoutFits(List<Collider> colliders, BodyLink link, Vector3 pivot, Quaternion toLocal)
     {
+        var body = link.Body;
+        if (colliders.Count != link.LaidOut)
+            return false;
         var count = 0;
         foreach (var collider in colliders)
         {

@@ -50,6 +50,9 @@ public sealed partial class PhysicsWorld
         if (!link.Parked)
             ParkedCount++;
         link.Parked = true;
+        // Never in step with its transform again until rebuilt: poses are read from the transform meanwhile, not
+        // from the parking place.
+        link.SeenChange = link.Follow.ChangeCount - 1;
         if (link.ParkQueued)
             return;
         link.ParkQueued = true;
@@ -190,9 +193,9 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var pivot = t.Position;
         var toLocal = Quaternion.Conjugate(t.Rotation);
-        if (!LayoutFits(_prepareLayout, link.Body, pivot, toLocal))
+        if (!LayoutFits(_prepareLayout, link, pivot, toLocal))
         {
-            link.ComOffset = LayOut(_prepareLayout, link.Body, pivot, toLocal);
+            LayOut(_prepareLayout, link, pivot, toLocal);
             if (link.Body.Shapes.Count > 0)
                 link.Body.SetMassInertia(rb.Mass);
         }

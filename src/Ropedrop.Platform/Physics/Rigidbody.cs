@@ -149,8 +149,9 @@ public sealed class Rigidbody : Behaviour
         return link is not null && link.SeenChange == link.Follow.ChangeCount;
     }
 
-    /// <summary>World-space centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Link?.Body.Position.ToNumerics() ?? Transform.Position;
+    /// <summary>World-space centre of mass (from the transform until the world has taken a pose written since the last step).</summary>
+    public Vector3 WorldCenterOfMass =>
+        InSync(out var link) ? link.Body.Position.ToNumerics() : Transform.Position + (Link is { } l ? Vector3.Transform(l.ComOffset, Transform.Rotation) : Vector3.Zero);
 
     public bool IsSleeping => Link is { } link && !link.Body.IsActive;
 

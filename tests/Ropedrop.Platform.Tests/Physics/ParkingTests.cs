@@ -219,6 +219,41 @@ public class ParkingTests
     }
 
     [Fact]
+    public void BodySwitchedOnWithoutMoving_ReportsItsTransformsPose_NotItsParkingPlace()
+    {
+        using var kit = new PhysicsKit();
+        var box = kit.Box("Box", new Vector3(2f, 3f, 1f), kinematic: true);
+        var rb = box.GetComponent<Rigidbody>()!;
+        kit.Steps(2);
+        box.SetActive(false);
+        kit.Steps(2);
+        box.SetActive(true);
+
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.Position);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.WorldCenterOfMass);
+        kit.Steps(1);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.Position);
+    }
+
+    [Fact]
+    public void ColliderLeavingABodysShapes_MovesItsCentreOfMass()
+    {
+        using var kit = new PhysicsKit();
+        var root = kit.Box("Root", new Vector3(0f, 5f, 0f), kinematic: true);
+        var side = root.CreateChild("Side", new Vector3(2f, 0f, 0f));
+        var sideBox = side.AddComponent<BoxCollider>();
+        var rb = root.GetComponent<Rigidbody>()!;
+        kit.Steps(1);
+        Assert.Equal(1f, rb.WorldCenterOfMass.X, 3);
+
+        // The side box turns into a trigger of its own: its shapes leave the body, the body keeps the root's.
+        sideBox.IsTrigger = true;
+        kit.Steps(1);
+
+        Assert.Equal(0f, rb.WorldCenterOfMass.X, 3);
+    }
+
+    [Fact]
     public void DestroyingAParkedPiece_TakesItsLibraryBodyOutForGood()
     {
         using var kit = new PhysicsKit();
