@@ -26,7 +26,7 @@ public sealed class TrapCollectData : BaseCollectabelElement
     {
         if (needCollectAndDestroy)
             baseLogic.CollectAction();
-        EventManager.Invoke<PlayerEnum, TrapCollectDataArgs>(PlayerEnum.Damage, TrapCollectDataArgs.From(this));
+        EventManager.Invoke<PlayerEnum, TrapCollectDataArgs>(PlayerEnum.Damage, baseLogic.TrapArgs.Fill(this));
         // The break waits as a kept timed call: a run of spikes hit one after another made a routine for each.
         baseLogic.CallAfter(DestroyTrapTime, needCollectAndDestroy ? baseLogic.DestroyCall : null);
     }
