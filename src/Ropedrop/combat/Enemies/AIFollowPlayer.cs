@@ -51,7 +51,8 @@ public sealed class AIFollowPlayer : Behaviour
         _rb ??= SceneObject.GetComponent<Rigidbody>();
         StopFollowing();
         Recalculate();
-        _recalculateRoutine = StartRoutine(Loop());
+        _loop.Reset();
+        _recalculateRoutine = StartRoutine(_loop, _loopRoutine);
     }
 
     public void StopFollowing()
@@ -123,15 +124,30 @@ public sealed class AIFollowPlayer : Behaviour
         _indexInPath = 0;
     }
 
-    private IEnumerator Loop()
+    // The recalculation loop and its routine, made with the mover and started again at every wake: each start made
+    // a routine, an iterator and a wait.
+    private readonly RecalculateLoop _loop;
+    private readonly Routine _loopRoutine = Routine.Ahead();
+
+    public AIFollowPlayer() => _loop = new RecalculateLoop(this);
+
+    /// <summary>Every recalculation interval, for ever: one kept wait, set before each pause.</summary>
+    private sealed class RecalculateLoop(AIFollowPlayer owner) : IEnumerator
     {
-        // Every half second for every enemy: one kept wait, not a new one each time round.
-        var wait = new RepeatedSecondsWait();
-        while (true)
+        private readonly RepeatedSecondsWait _wait = new();
+        private bool _waited;
+
+        public object Current => _wait;
+
+        public bool MoveNext()
         {
-            wait.Seconds = _recalulatePathTime;
-            yield return wait;
-            Recalculate();
+            if (_waited)
+                owner.Recalculate();
+            _waited = true;
+            _wait.Seconds = owner._recalulatePathTime;
+            return true;
         }
+
+        public void Reset() => _waited = false;
     }
 }

@@ -52,18 +52,36 @@ public sealed class CloseCombatEnemy : Behaviour
         _damagable ??= SceneObject.GetComponent<Damageable>();
     }
 
-    protected override void OnEnabled() => StartRoutine(AttackLoop());
-
-    // Kept across wake-ups: the loop starts again each time the enemy is switched on, and only one runs at a time.
-    private readonly RepeatedSecondsWait _attackWait = new();
-
-    private IEnumerator AttackLoop()
+    protected override void OnEnabled()
     {
-        while (true)
+        _attackLoop.Reset();
+        StartRoutine(_attackLoop, _attackRoutine);
+    }
+
+    // The attack loop, its wait and its routine, kept across wake-ups: the loop starts again each time the enemy is
+    // switched on (only one runs at a time, as switching off stops it), and each start made a routine and an iterator.
+    private readonly AttackLoop _attackLoop;
+    private readonly Routine _attackRoutine = Routine.Ahead();
+
+    public CloseCombatEnemy() => _attackLoop = new AttackLoop(this);
+
+    /// <summary>Waits the delay between attacks, tries one, and again, for ever.</summary>
+    private sealed class AttackLoop(CloseCombatEnemy owner) : IEnumerator
+    {
+        private readonly RepeatedSecondsWait _wait = new();
+        private bool _waited;
+
+        public object Current => _wait;
+
+        public bool MoveNext()
         {
-            _attackWait.Seconds = _delayBetweenAttack;
-            yield return _attackWait;
-            TryAttack();
+            if (_waited)
+                owner.TryAttack();
+            _waited = true;
+            _wait.Seconds = owner._delayBetweenAttack;
+            return true;
         }
+
+        public void Reset() => _waited = false;
     }
 }

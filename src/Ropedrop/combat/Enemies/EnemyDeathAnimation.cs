@@ -32,6 +32,16 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         base.OnCreated();
         _ragdoll = SceneObject.GetComponent<Ragdoll>();
         _mainEnemyCollider ??= SceneObject.GetComponent<Collider>();
+        // The death sequence and the darkened materials are made with the enemy (the sequence runs once, at the
+        // fall), so the fall makes no routine and copies no material.
+        _disposal = Dispose();
+        if (Enemy is { } enemy)
+        {
+            var color = Color.FromHex(enemy.Config.DeathColor);
+            foreach (var renderer in _rendererToChangeMaterial)
+                if (renderer is not null)
+                    DeathMaterials.Prepare(renderer, color);
+        }
     }
 
     protected override void OnDead(Enemy.DeathState state)
@@ -53,8 +63,12 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         if (_mainEnemyCollider is not null)
             _mainEnemyCollider.Enabled = false;
         _disableShadowByDeath?.SetActive(false);
-        StartRoutine(Dispose());
+        StartRoutine(_disposal ?? Dispose(), _disposalRoutine);
+        _disposal = null;
     }
+
+    private IEnumerator? _disposal;
+    private readonly Routine _disposalRoutine = Routine.Ahead();
 
     private bool _sunk;
     private Action? _onSunk;
