@@ -156,7 +156,7 @@ public sealed class PlayerMovement : ExtendedMono
         private float _easeTime;
         private readonly Action _call;
 
-        private SpeedRecovery() => _call = Run;
+        public SpeedRecovery() => _call = Run;
 
         public static Action For(PlayerMovement owner, float easeTime)
         {
@@ -174,7 +174,8 @@ public sealed class PlayerMovement : ExtendedMono
         }
     }
 
-    private readonly Stack<SpeedRecovery> _spareRecoveries = new();
+    // Two made with the runner: hits come at most a cooldown apart, and an ease waits half a second.
+    private readonly Stack<SpeedRecovery> _spareRecoveries = new([new SpeedRecovery(), new SpeedRecovery()]);
 
     private void StopLogics()
     {

@@ -35,6 +35,8 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         // The death sequence and the darkened materials are made with the enemy (the sequence runs once, at the
         // fall), so the fall makes no routine and copies no material.
         _disposal = Dispose();
+        _sink = Transform.MoveYAhead();
+        _onSunk = OnSunk;
         if (Enemy is { } enemy)
         {
             var color = Color.FromHex(enemy.Config.DeathColor);
@@ -68,6 +70,7 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
     }
 
     private IEnumerator? _disposal;
+    private Tween? _sink;
     private readonly Routine _disposalRoutine = Routine.Ahead();
 
     private bool _sunk;
@@ -93,7 +96,7 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         if (_ragdoll is not null)
             _ragdoll.IsRagdollActive = false;
         _sunk = false;
-        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime).OnComplete(_onSunk ??= OnSunk);
+        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime, _sink).OnComplete(_onSunk ??= OnSunk);
         // The sink ends in Destroy whether or not the tween reports back.
         var left = config.DisposeTime + 0.5f;
         while (!_sunk && left > 0)

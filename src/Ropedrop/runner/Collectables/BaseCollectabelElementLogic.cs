@@ -60,14 +60,6 @@ public abstract class BaseCollectabelElementLogic : ExtendedMono
     /// <summary><see cref="DestroyAction"/> as a call kept from the start, for a break that waits.</summary>
     public Action DestroyCall => _destroyCall ??= DestroyAction;
 
-    /// <summary>
-    /// The damage record this piece's traps fill and hand to the player at each hit, kept: hearers read it during
-    /// the call only. It lives here, not on the trap data, because trap data is an asset shared by every game.
-    /// </summary>
-    internal TrapCollectDataArgs TrapArgs => _trapArgs ??= new();
-
-    private TrapCollectDataArgs? _trapArgs;
-
     private Action? _destroyCall;
 
     /// <summary>What destroying means for this form of touchable.</summary>
