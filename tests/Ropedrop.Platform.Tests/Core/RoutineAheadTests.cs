@@ -91,4 +91,44 @@ public class RoutineAheadTests
 
         Assert.Equal(["on0"], log);
     }
+
+    private static IEnumerator LoopingCall(Func<float> seconds, Action action)
+    {
+        var wait = new RepeatedSecondsWait();
+        while (true)
+        {
+            wait.Seconds = seconds();
+            yield return wait;
+            action();
+        }
+    }
+
+    [Fact]
+    public void ARepeatingCall_CallsInTheFramesItsLoopWould_ThroughAChangeOfInterval_AndFromTheStartAfterAReset()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        var b = host.Engine.CreateObject("B").AddComponent<Runner>();
+        var interval = 0.1f;
+        var loopFrames = new List<int>();
+        var keptFrames = new List<int>();
+        var kept = new RepeatingCall(() => interval, () => keptFrames.Add(host.Engine.Time.FrameCount));
+        var handle = Routine.Ahead();
+
+        for (var wake = 0; wake < 2; wake++)
+        {
+            var loop = b.StartRoutine(LoopingCall(() => interval, () => loopFrames.Add(host.Engine.Time.FrameCount)));
+            kept.Reset();
+            var running = b.StartRoutine(kept, handle);
+            host.RunFrames(20);
+            interval = 0.25f;
+            host.RunFrames(40);
+            interval = 0.1f;
+            b.StopRoutine(loop);
+            b.StopRoutine(running);
+            host.RunFrames(7);
+        }
+
+        Assert.True(loopFrames.Count >= 10);
+        Assert.Equal(loopFrames, keptFrames);
+    }
 }

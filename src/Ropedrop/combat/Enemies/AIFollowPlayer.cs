@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Navigation;
@@ -126,28 +125,8 @@ public sealed class AIFollowPlayer : Behaviour
 
     // The recalculation loop and its routine, made with the mover and started again at every wake: each start made
     // a routine, an iterator and a wait.
-    private readonly RecalculateLoop _loop;
+    private readonly RepeatingCall _loop;
     private readonly Routine _loopRoutine = Routine.Ahead();
 
-    public AIFollowPlayer() => _loop = new RecalculateLoop(this);
-
-    /// <summary>Every recalculation interval, for ever: one kept wait, set before each pause.</summary>
-    private sealed class RecalculateLoop(AIFollowPlayer owner) : IEnumerator
-    {
-        private readonly RepeatedSecondsWait _wait = new();
-        private bool _waited;
-
-        public object Current => _wait;
-
-        public bool MoveNext()
-        {
-            if (_waited)
-                owner.Recalculate();
-            _waited = true;
-            _wait.Seconds = owner._recalulatePathTime;
-            return true;
-        }
-
-        public void Reset() => _waited = false;
-    }
+    public AIFollowPlayer() => _loop = new RepeatingCall(() => _recalulatePathTime, Recalculate);
 }

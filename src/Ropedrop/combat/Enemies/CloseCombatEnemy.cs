@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 
@@ -58,30 +57,10 @@ public sealed class CloseCombatEnemy : Behaviour
         StartRoutine(_attackLoop, _attackRoutine);
     }
 
-    // The attack loop, its wait and its routine, kept across wake-ups: the loop starts again each time the enemy is
-    // switched on (only one runs at a time, as switching off stops it), and each start made a routine and an iterator.
-    private readonly AttackLoop _attackLoop;
+    // The attack loop and its routine, kept across wake-ups: the loop starts again each time the enemy is switched
+    // on (only one runs at a time, as switching off stops it), and each start made a routine and an iterator.
+    private readonly RepeatingCall _attackLoop;
     private readonly Routine _attackRoutine = Routine.Ahead();
 
-    public CloseCombatEnemy() => _attackLoop = new AttackLoop(this);
-
-    /// <summary>Waits the delay between attacks, tries one, and again, for ever.</summary>
-    private sealed class AttackLoop(CloseCombatEnemy owner) : IEnumerator
-    {
-        private readonly RepeatedSecondsWait _wait = new();
-        private bool _waited;
-
-        public object Current => _wait;
-
-        public bool MoveNext()
-        {
-            if (_waited)
-                owner.TryAttack();
-            _waited = true;
-            _wait.Seconds = owner._delayBetweenAttack;
-            return true;
-        }
-
-        public void Reset() => _waited = false;
-    }
+    public CloseCombatEnemy() => _attackLoop = new RepeatingCall(() => _delayBetweenAttack, TryAttack);
 }
