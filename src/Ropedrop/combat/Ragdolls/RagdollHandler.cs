@@ -13,26 +13,18 @@ public sealed class RagdollHandler : Behaviour
     public List<Bone> bones = [];
     public RagdollBodyParameters? _parameters;
 
-    // Loops by index over the bones: a fallen enemy switches them at its fall and again as it sinks, and an
-    // iterator over them would be a new object each time.
-
     /// <summary>The listed bones become physical, the others animated.</summary>
     public void ActivateAny(IReadOnlyCollection<BoneType> elements)
     {
-        for (var i = 0; i < bones.Count; i++)
-        {
-            if (BodyOf(i, out var physics) is { } body)
-                body.IsKinematic = !elements.Contains(physics.ragdollType);
-        }
+        foreach (var (physics, body) in Bodies())
+            body.IsKinematic = !elements.Contains(physics.ragdollType);
     }
 
     /// <summary>Every bone becomes physical; only the listed ones may turn.</summary>
     public void ActivateAnyRotate(IReadOnlyCollection<BoneType> elements)
     {
-        for (var i = 0; i < bones.Count; i++)
+        foreach (var (physics, body) in Bodies())
         {
-            if (BodyOf(i, out var physics) is not { } body)
-                continue;
             body.Constraints = elements.Contains(physics.ragdollType) ? physics.constraints : FrozenRotation;
             body.IsKinematic = false;
         }
@@ -40,10 +32,8 @@ public sealed class RagdollHandler : Behaviour
 
     public void ActivateAll()
     {
-        for (var i = 0; i < bones.Count; i++)
+        foreach (var (physics, body) in Bodies())
         {
-            if (BodyOf(i, out var physics) is not { } body)
-                continue;
             body.IsKinematic = false;
             body.Constraints = physics.constraints;
         }
@@ -51,10 +41,8 @@ public sealed class RagdollHandler : Behaviour
 
     public void DeactivateAll()
     {
-        for (var i = 0; i < bones.Count; i++)
+        foreach (var (physics, body) in Bodies())
         {
-            if (BodyOf(i, out var physics) is not { } body)
-                continue;
             body.IsKinematic = true;
             body.Constraints = physics.constraints;
         }
@@ -72,9 +60,28 @@ public sealed class RagdollHandler : Behaviour
         }
     }
 
-    private Rigidbody? BodyOf(int index, out BonePhysics physics)
+    // A walk by value: an iterator was made at every ragdoll switch (each kill switches twice).
+    private BodyWalk Bodies() => new(bones);
+
+    private struct BodyWalk(List<Bone> bones)
     {
-        physics = bones[index]?.Physics!;
-        return physics?.attachedRigidbody;
+        private int _index = -1;
+
+        public (BonePhysics Physics, Rigidbody Body) Current { get; private set; }
+
+        public readonly BodyWalk GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (++_index < bones.Count)
+            {
+                if (bones[_index]?.Physics is { attachedRigidbody: { } body } physics)
+                {
+                    Current = (physics, body);
+                    return true;
+                }
+            }
+            return false;
+        }
     }
 }
