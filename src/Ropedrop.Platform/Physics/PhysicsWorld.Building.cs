@@ -166,23 +166,7 @@ public sealed partial class PhysicsWorld
             link = new BodyLink(_world.CreateRigidBody(), t, null, collider);
         }
         var body = link.Body;
-        var scale = t.LossyScale;
-        var position = collider.Center * scale;
-        if (!Fits(collider, body, position, Quaternion.Identity, scale) || body.Shapes.Count != collider.Shapes.Count)
-        {
-            if (body.Shapes.Count > 0)
-                body.ClearShapes(MassInertiaUpdateMode.Preserve);
-            DropShapes(collider);
-            _shapeBuffer.Clear();
-            collider.BuildShapes(position, Quaternion.Identity, scale, _shapeBuffer);
-            foreach (var shape in _shapeBuffer)
-            {
-                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                collider.Shapes.Add(shape);
-            }
-            _shapeBuffer.Clear();
-            Remember(collider, position, Quaternion.Identity, scale);
-        }
+        LayOutAlone(collider, body);
         OwnShapes(collider);
         body.MotionType = MotionType.Static;
         ApplyMaterial(body, collider.Material);
@@ -254,6 +238,27 @@ public sealed partial class PhysicsWorld
         _shapeBuffer.Clear();
         link.ComOffset = com;
         link.LaidOut = colliders.Count;
+    }
+
+    /// <summary>Gives a collider standing alone (static or a trigger) its shapes on its own body, keeping the ones it has when they still fit.</summary>
+    private void LayOutAlone(Collider collider, RigidBody body)
+    {
+        var scale = collider.Transform.LossyScale;
+        var position = collider.Center * scale;
+        if (Fits(collider, body, position, Quaternion.Identity, scale) && body.Shapes.Count == collider.Shapes.Count)
+            return;
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        DropShapes(collider);
+        _shapeBuffer.Clear();
+        collider.BuildShapes(position, Quaternion.Identity, scale, _shapeBuffer);
+        foreach (var shape in _shapeBuffer)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+        }
+        _shapeBuffer.Clear();
+        Remember(collider, position, Quaternion.Identity, scale);
     }
 
     /// <summary>

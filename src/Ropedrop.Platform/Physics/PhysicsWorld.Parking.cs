@@ -212,24 +212,8 @@ public sealed partial class PhysicsWorld
             collider.Kept = link;
             Park(link);
         }
-        var body = link.Body;
-        var scale = t.LossyScale;
-        var position = collider.Center * scale;
-        if (Fits(collider, body, position, Quaternion.Identity, scale) && body.Shapes.Count == collider.Shapes.Count)
-            return;
-        if (body.Shapes.Count > 0)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        DropShapes(collider);
-        _shapeBuffer.Clear();
-        collider.BuildShapes(position, Quaternion.Identity, scale, _shapeBuffer);
-        foreach (var shape in _shapeBuffer)
-        {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.Add(shape);
-        }
-        _shapeBuffer.Clear();
-        Remember(collider, position, Quaternion.Identity, scale);
-        body.MotionType = MotionType.Static;
+        LayOutAlone(collider, link.Body);
+        link.Body.MotionType = MotionType.Static;
     }
 
     private void PrepareJoint(CharacterJoint joint)

@@ -37,14 +37,12 @@ public class ParkingTests
         }
     }
 
+    public static TheoryData<Piece> Pieces => new(Enum.GetValues<Piece>());
+
     private static bool IsSolid(Piece piece) => piece is Piece.DynamicBody or Piece.KinematicBody or Piece.StaticCollider;
 
     [Theory]
-    [InlineData(Piece.DynamicBody)]
-    [InlineData(Piece.KinematicBody)]
-    [InlineData(Piece.StaticCollider)]
-    [InlineData(Piece.TriggerVolume)]
-    [InlineData(Piece.TriggerOnKinematicBody)]
+    [MemberData(nameof(Pieces))]
     public void ParkedPiece_NeverCollides_Triggers_ShowsInQueries_OrWakesOthers(Piece piece)
     {
         using var kit = new PhysicsKit();
@@ -86,11 +84,7 @@ public class ParkingTests
     }
 
     [Theory]
-    [InlineData(Piece.DynamicBody)]
-    [InlineData(Piece.KinematicBody)]
-    [InlineData(Piece.StaticCollider)]
-    [InlineData(Piece.TriggerVolume)]
-    [InlineData(Piece.TriggerOnKinematicBody)]
+    [MemberData(nameof(Pieces))]
     public void PieceSwitchedOnAgain_ReusesItsLibraryBody_AndActsAsANewOne(Piece piece)
     {
         using var kit = new PhysicsKit();
