@@ -111,6 +111,7 @@ public static class AppRunner
         // Collections held off since launch run again once the first popup is up (a run that never opens one
         // ends the hold when it outgrows its budget).
         Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupCollections.Release();
+        Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupJitProfile.Stop();
         SetClock(line);
         if (line.Debug)
             Ropedrop.Services.PlatformServices.DebugTools = true;
