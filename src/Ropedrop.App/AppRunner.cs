@@ -60,7 +60,8 @@ public static class AppRunner
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         var warmUp = opensWindow && line.Scene is null ? new WarmUpPlan(contentRoot) : null;
         // The saved progress is read on a worker while the window opens.
-        warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
+        if (!StartupJitProfile.CompilesAhead)
+            warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
         var loadingProgress = Task.Run(() =>
         {
             FilePreferenceStore? loaded = null;

@@ -17,6 +17,13 @@ internal static class StartupJitProfile
 
     private static int _recording;
 
+    /// <summary>
+    /// True when this process compiles ahead from a list written since this build was installed. The returning
+    /// player's warm-up game (<see cref="StartupWarmUp"/>) pays the same first-use costs by playing the way ahead;
+    /// measured, either alone saves about as much, and both at once fight over the same locks and cores.
+    /// </summary>
+    public static bool CompilesAhead { get; private set; }
+
     /// <summary>Starts compiling the last start's methods ahead and recording this start's; false when the folder cannot be made.</summary>
     public static bool Start(string dataFolder)
     {
@@ -24,6 +31,10 @@ internal static class StartupJitProfile
         {
             var folder = Path.Combine(dataFolder, FolderName);
             Directory.CreateDirectory(folder);
+            var list = Path.Combine(folder, FileName);
+            // An older list names another build's methods: the runtime passes them over, so nothing is compiled ahead.
+            CompilesAhead = File.Exists(list) && typeof(StartupJitProfile).Assembly.Location is { Length: > 0 } build
+                && File.GetLastWriteTimeUtc(list) > File.GetLastWriteTimeUtc(build);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
             _recording = 1;
