@@ -16,13 +16,29 @@ internal static class StartupJitProfile
     public const string FileName = "window-start.jitprofile";
 
     private static int _recording;
+    private static bool _compilesAhead;
+    private static Task? _starting;
 
     /// <summary>
-    /// True when this process compiles ahead from a list written since this build was installed. The returning
-    /// player's warm-up game (<see cref="StartupWarmUp"/>) pays the same first-use costs by playing the way ahead;
-    /// measured, either alone saves about as much, and both at once fight over the same locks and cores.
+    /// True when this process compiles ahead from a list written since this build was installed (waiting for
+    /// <see cref="StartInBackground"/> to have looked). The returning player's warm-up game
+    /// (<see cref="StartupWarmUp"/>) pays the same first-use costs by playing the way ahead; measured, either alone
+    /// saves about as much, and both at once fight over the same locks and cores.
     /// </summary>
-    public static bool CompilesAhead { get; private set; }
+    public static bool CompilesAhead
+    {
+        get
+        {
+            _starting?.GetAwaiter().GetResult();
+            return _compilesAhead;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Start"/> on a worker: the first file calls of the process and the runtime's own set-up take a few
+    /// milliseconds, which a first start, with no list to compile from, would otherwise spend on the window thread.
+    /// </summary>
+    public static void StartInBackground(string dataFolder) => _starting = Task.Run(() => Start(dataFolder));
 
     /// <summary>Starts compiling the last start's methods ahead and recording this start's; false when the folder cannot be made.</summary>
     public static bool Start(string dataFolder)
@@ -33,16 +49,17 @@ internal static class StartupJitProfile
             Directory.CreateDirectory(folder);
             var list = Path.Combine(folder, FileName);
             // An older list names another build's methods: the runtime passes them over, so nothing is compiled ahead.
-            CompilesAhead = File.Exists(list) && typeof(StartupJitProfile).Assembly.Location is { Length: > 0 } build
+            _compilesAhead = File.Exists(list) && typeof(StartupJitProfile).Assembly.Location is { Length: > 0 } build
                 && File.GetLastWriteTimeUtc(list) > File.GetLastWriteTimeUtc(build);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
             _recording = 1;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The start goes on without: the methods are compiled when first called, as on a first start.
+            // The start goes on without (an unwritable data folder, say): the methods are compiled when first
+            // called, as on a first start.
             return false;
         }
     }
