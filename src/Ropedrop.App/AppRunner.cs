@@ -60,7 +60,8 @@ public static class AppRunner
         using var logging = LogOutput.Attach(toConsole: !line.Autoplay);
         var warmUp = opensWindow && line.Scene is null ? new WarmUpPlan(contentRoot) : null;
         // The saved progress is read on a worker while the window opens.
-        warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
+        if (!StartupJitProfile.CompilesAhead)
+            warmUp?.StartIfReturning(FilePreferenceStore.DefaultPath);
         var loadingProgress = Task.Run(() =>
         {
             FilePreferenceStore? loaded = null;
@@ -111,6 +112,7 @@ public static class AppRunner
         // Collections held off since launch run again once the first popup is up (a run that never opens one
         // ends the hold when it outgrows its budget).
         Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupCollections.Release();
+        Ropedrop.UI.BaseScreen.PopupOpened += _ => StartupJitProfile.Stop();
         SetClock(line);
         if (line.Debug)
             Ropedrop.Services.PlatformServices.DebugTools = true;

@@ -24,6 +24,9 @@ if (line.Help)
 // Headless runs and benchmarks keep the ordinary collections: they have no first popup to hurry to.
 if (!line.Headless && !line.Bench)
     StartupCollections.Hold();
+// Only the game's own window starts: a headless run, a sandbox scene or a replay would write down another way.
+if (!line.Headless && !line.Bench && line.Scene is null && line.Replay is null)
+    StartupJitProfile.StartInBackground(line.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : Ropedrop.Platform.Application.PersistentDataPath);
 if (line.StartupPhases)
 {
     StartupTimeline.Recording = true;

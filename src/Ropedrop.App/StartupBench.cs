@@ -24,25 +24,35 @@ public static class StartupBench
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MarkPrefix}{timestamp} {phase}"));
         var (all, full, pause) = StartupTimeline.CollectionsToPopup;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CollectionsPrefix}{all} {full} {pause:0.0}"));
+        var (methods, jitMs, windowMethods, windowMs) = StartupTimeline.JitToPopup;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{JitPrefix}{methods} {jitMs:0.0} {windowMethods} {windowMs:0.0}"));
     }
+
+    public const string JitPrefix = "startup-jit ";
 
     public const string CollectionsPrefix = "startup-collections ";
 
     /// <summary>A start's collections up to its popup as printed by <see cref="PrintMarks"/>: all, full ones, pause ms; zeros when absent.</summary>
-    internal static (double All, double Full, double PauseMs) Collections(string childOutput)
+    internal static (double All, double Full, double PauseMs) Collections(string childOutput) =>
+        Numbers(childOutput, CollectionsPrefix, 3) is [var all, var full, var pause] ? (all, full, pause) : (0, 0, 0);
+
+    /// <summary>A start's JIT work up to its popup as printed by <see cref="PrintMarks"/>: methods compiled and ms, all threads then the window's; zeros when absent.</summary>
+    internal static (double Methods, double Ms, double WindowMethods, double WindowMs) Jit(string childOutput) =>
+        Numbers(childOutput, JitPrefix, 4) is [var methods, var ms, var windowMethods, var windowMs] ? (methods, ms, windowMethods, windowMs) : (0, 0, 0, 0);
+
+    /// <summary>The <paramref name="count"/> numbers on the first line starting with <paramref name="prefix"/>; empty when there is none.</summary>
+    private static double[] Numbers(string childOutput, string prefix, int count)
     {
         foreach (var line in childOutput.Split('\n'))
         {
-            if (!line.StartsWith(CollectionsPrefix, StringComparison.Ordinal))
+            if (!line.StartsWith(prefix, StringComparison.Ordinal))
                 continue;
-            var parts = line[CollectionsPrefix.Length..].Trim().Split(' ');
-            if (parts.Length == 3
-                && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var all)
-                && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var full)
-                && double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var pause))
-                return (all, full, pause);
+            var parts = line[prefix.Length..].Trim().Split(' ');
+            var values = new double[count];
+            if (parts.Length == count && parts.Select((p, i) => double.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
+                return values;
         }
-        return (0, 0, 0);
+        return [];
     }
 
     public static int Run(int? runs)
@@ -63,11 +73,15 @@ public static class StartupBench
             {
                 var runsOfKind = new List<List<(string Phase, double Ms)>>();
                 var collections = new List<(double All, double Full, double PauseMs)>();
+                var jit = new List<(double Methods, double Ms, double WindowMethods, double WindowMs)>();
                 for (var i = 0; i <= count; i++)
                 {
                     var dir = Path.Combine(root, $"{(returning ? "returning" : "first")}-{i}");
                     Directory.CreateDirectory(dir);
-                    if (returning && Child(["--headless", "--autoplay", "--frames", "240", "--data-dir", dir], out _) != 0)
+                    // A returning player has played in the window before: that start left its list of compiled
+                    // methods (StartupJitProfile) beside the progress.
+                    if (returning && (Child(["--headless", "--autoplay", "--frames", "240", "--data-dir", dir], out _) != 0
+                        || Child(["--startup-phases", "--data-dir", dir], out _) != 0))
                     {
                         Console.Error.WriteLine("Could not prepare a returning player's data folder.");
                         return 1;
@@ -88,12 +102,17 @@ public static class StartupBench
                     {
                         runsOfKind.Add(phases);
                         collections.Add(Collections(output));
+                        jit.Add(Jit(output));
                     }
                 }
                 Console.WriteLine(Report(returning ? "returning player (start popup)" : "first start (agreement popup)", runsOfKind));
                 Console.WriteLine(Row("collections to the popup", collections.Select(c => c.All).ToList()));
                 Console.WriteLine(Row("of them full (gen 2)", collections.Select(c => c.Full).ToList()));
                 Console.WriteLine(Row("collection pauses, ms", collections.Select(c => c.PauseMs).ToList()));
+                Console.WriteLine(Row("methods JIT compiled to popup", jit.Select(j => j.Methods).ToList()));
+                Console.WriteLine(Row("JIT time to popup (threads), ms", jit.Select(j => j.Ms).ToList()));
+                Console.WriteLine(Row("of them on the window thread", jit.Select(j => j.WindowMethods).ToList()));
+                Console.WriteLine(Row("its JIT time, ms", jit.Select(j => j.WindowMs).ToList()));
             }
             return 0;
         }

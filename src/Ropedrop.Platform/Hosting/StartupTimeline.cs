@@ -61,11 +61,20 @@ public static class StartupTimeline
         PopupShown = true;
         Mark("first popup on screen");
         CollectionsToPopup = (GC.CollectionCount(0), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds);
+        JitToPopup = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
         return true;
     }
 
     /// <summary>Garbage collections up to the frame that showed the first popup (a full one counts in both), and their pauses.</summary>
     public static (int All, int Full, double PauseMs) CollectionsToPopup { get; private set; }
+
+    /// <summary>
+    /// Methods the JIT compiled up to the frame that showed the first popup, on every thread (ahead-of-time code
+    /// does not count), and the time spent compiling them; then the same on the window's thread alone, which the
+    /// start waits for.
+    /// </summary>
+    public static (long Methods, double Ms, long WindowThreadMethods, double WindowThreadMs) JitToPopup { get; private set; }
 
     public static IReadOnlyList<(string Phase, long Timestamp)> Marks
     {
