@@ -39,5 +39,24 @@ internal sealed class BodyLink
 
     public int JointCount;
 
+    /// <summary>How many colliders the body's shapes were last laid out for (their joint centre of mass is <see cref="ComOffset"/>).</summary>
+    public int LaidOut;
+
+    /// <summary>The library body is gone from its world for good.</summary>
     public bool Removed;
+
+    /// <summary>
+    /// Out of play but kept in the library's world for the next time its component is switched on: static, far away,
+    /// and left out of every pair, query, trigger and contact.
+    /// </summary>
+    public bool Parked;
+
+    /// <summary>Waiting for the next change pass to be moved to its parking place.</summary>
+    public bool ParkQueued;
+
+    /// <summary>Its place in the parking grid, or -1 before it was first parked.</summary>
+    public int ParkSlot = -1;
+
+    /// <summary>Out of play now or gone for good.</summary>
+    public bool OutOfPlay => Parked || Removed;
 }

@@ -27,6 +27,9 @@ public sealed class CharacterJoint : Behaviour
     internal BodyLink? LinkA;
     internal BodyLink? LinkB;
 
+    /// <summary>The constraints are switched on in the solver; off, they are kept (disabled) for the next build.</summary>
+    internal bool Built;
+
     public Rigidbody? ConnectedBody
     {
         get => _connectedBody;
@@ -113,12 +116,12 @@ public sealed class CharacterJoint : Behaviour
     }
 
     /// <summary>Swing of this body's axis away from the connected body's, in degrees, as the solver sees it (0 while not built).</summary>
-    public float CurrentSwing => Cone is { IsValid: true } cone ? cone.Angle.Degree : 0f;
+    public float CurrentSwing => Built && Cone is { IsValid: true } cone ? cone.Angle.Degree : 0f;
 
     /// <summary>Twist around the axis relative to the rest pose, in degrees (0 while not built).</summary>
-    public float CurrentTwist => Twist is { IsValid: true } twist ? twist.Angle.Degree : 0f;
+    public float CurrentTwist => Built && Twist is { IsValid: true } twist ? twist.Angle.Degree : 0f;
 
-    internal bool IsBuilt => Socket is not null;
+    internal bool IsBuilt => Built;
 
     protected override void OnEnabled()
     {
@@ -127,6 +130,8 @@ public sealed class CharacterJoint : Behaviour
     }
 
     protected override void OnDisabled() => World?.Unregister(this);
+
+    protected override void OnDestroyed() => World?.Release(this);
 
     private void Changed()
     {

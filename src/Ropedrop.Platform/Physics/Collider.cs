@@ -17,12 +17,26 @@ public abstract class Collider : Behaviour
     [Authored] private Vector3 _center;
     [Authored] private PhysicsMaterial? _material;
 
+    /// <summary>The library shapes last built for this collider; they may sit on a parked body while it is switched off.</summary>
     internal readonly List<RigidBodyShape> Shapes = [];
     internal BodyLink? Link;
     internal PhysicsWorld? World;
     internal Rigidbody? AttachedBody;
     internal bool QueuedForBuild;
     internal int Serial;
+
+    /// <summary>This collider's own static body (when it stands alone or is a trigger), kept parked while it is out of play.</summary>
+    internal BodyLink? Kept;
+
+    /// <summary>Moves on every change of size or form, so shapes built before can be told from the current ones.</summary>
+    internal int ShapeVersion;
+
+    // What the shapes in Shapes were built for: the form, the scale and their pose in their body's frame (before the
+    // body's centre of mass is taken off), so a collider switched on again in the same place reuses them.
+    internal int BuiltVersion = -1;
+    internal Vector3 BuiltPosition;
+    internal Quaternion BuiltRotation;
+    internal Vector3 BuiltScale;
 
     /// <summary>A trigger volume reports overlaps instead of pushing bodies apart.</summary>
     public bool IsTrigger
@@ -33,7 +47,7 @@ public abstract class Collider : Behaviour
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            ShapeChanged();
+            Requeue();
         }
     }
 
@@ -54,7 +68,7 @@ public abstract class Collider : Behaviour
         set
         {
             _material = value;
-            ShapeChanged();
+            Requeue();
         }
     }
 
@@ -66,7 +80,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            if (Shapes.Count == 0)
+            if (Link is null || Shapes.Count == 0)
                 return new Bounds(Transform.TransformPoint(_center), Vector3.Zero);
             var box = Shapes[0].WorldBoundingBox;
             for (var i = 1; i < Shapes.Count; i++)
@@ -116,8 +130,17 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisabled() => World?.Unregister(this);
 
+    protected override void OnDestroyed() => World?.Release(this);
+
     /// <summary>Rebuilds the collider's shapes in the world at the next step or query.</summary>
     protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Requeue();
+    }
+
+    /// <summary>Puts the collider back together at the next step or query, keeping its shapes when they still fit.</summary>
+    private void Requeue()
     {
         if (IsActiveAndEnabled)
             World?.QueueBuild(this);

@@ -43,12 +43,28 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
-        var body = _world.CreateRigidBody();
-        var link = new BodyLink(body, rb.Transform, rb, null);
+        BodyLink link;
+        if (rb.Kept is { Removed: false } kept)
+        {
+            // The body parked when this component was switched off comes back in the state the library gives a new
+            // body: dynamic, still, unit mass and inertia and free on every axis, so velocities, forces and spins
+            // given before the next pass act exactly as on a new body; its pose, shapes and mass come at that pass.
+            rb.Kept = null;
+            link = kept;
+            Unparked(link);
+            var body = link.Body;
+            body.MotionType = MotionType.Dynamic;
+            body.AllowedMotion = MotionAxes.All;
+            body.SetMassInertia(JSymmetricMatrix.Identity, 1f);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            rb.Kept = null;
+            link = NewRigidLink(rb);
+        }
         rb.Link = link;
-        body.AffectedByGravity = false;
-        body.BeginCollide += _beginCollide;
-        body.EndCollide += _endCollide;
         _rigidLinks.Add(link);
         QueueBuild(rb);
         // Colliders already in the world under this body now belong to it. The list is kept: enemies switched on
@@ -62,6 +78,16 @@ public sealed partial class PhysicsWorld
         _collidersUnderBody.Clear();
     }
 
+    private BodyLink NewRigidLink(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        var link = new BodyLink(body, rb.Transform, rb, null);
+        body.AffectedByGravity = false;
+        body.BeginCollide += _beginCollide;
+        body.EndCollide += _endCollide;
+        return link;
+    }
+
     private readonly List<Collider> _collidersUnderBody = [];
 
     internal void Unregister(Rigidbody rb)
@@ -69,7 +95,6 @@ public sealed partial class PhysicsWorld
         if (rb.Link is not { } link)
             return;
         rb.Link = null;
-        link.Removed = true;
         _rigidLinks.Remove(link);
         DetachJoints(link);
         foreach (var collider in link.Colliders)
@@ -80,9 +105,9 @@ public sealed partial class PhysicsWorld
             QueueBuild(collider);
         }
         link.Colliders.Clear();
-        link.Body.BeginCollide -= _beginCollide;
-        link.Body.EndCollide -= _endCollide;
-        _world.Remove(link.Body);
+        // Kept with its shapes and joints for the next switch on, instead of a new library body then.
+        Park(link);
+        rb.Kept = link;
         rb.PendingVelocity = rb.PendingAngularVelocity = Vector3.Zero;
         rb.MoveTarget = null;
         rb.TurnTarget = null;
@@ -91,7 +116,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies collider and body changes queued since the last step or query.</summary>
     private void ApplyChanges()
     {
-        if (_colliderQueue.Count == 0 && _bodyQueue.Count == 0 && !_jointsPending)
+        if (_colliderQueue.Count == 0 && _bodyQueue.Count == 0 && !_jointsPending && _parking.Count == 0)
             return;
         for (var i = 0; i < _colliderQueue.Count; i++)
         {
@@ -109,6 +134,7 @@ public sealed partial class PhysicsWorld
         }
         _bodyQueue.Clear();
         BuildPendingJoints();
+        MoveToParking();
     }
 
     private void Rebuild(Collider collider)
@@ -127,17 +153,21 @@ public sealed partial class PhysicsWorld
         }
 
         var t = collider.Transform;
-        var body = _world.CreateRigidBody();
-        var link = new BodyLink(body, t, null, collider);
-        var scale = t.LossyScale;
-        _shapeBuffer.Clear();
-        collider.BuildShapes(collider.Center * scale, Quaternion.Identity, scale, _shapeBuffer);
-        foreach (var shape in _shapeBuffer)
+        BodyLink link;
+        if (collider.Kept is { Removed: false } kept)
         {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            Own(collider, shape);
+            collider.Kept = null;
+            link = kept;
+            Unparked(link);
         }
-        _shapeBuffer.Clear();
+        else
+        {
+            collider.Kept = null;
+            link = new BodyLink(_world.CreateRigidBody(), t, null, collider);
+        }
+        var body = link.Body;
+        LayOutAlone(collider, body);
+        OwnShapes(collider);
         body.MotionType = MotionType.Static;
         ApplyMaterial(body, collider.Material);
         link.SeenChange = t.ChangeCount;
@@ -154,28 +184,16 @@ public sealed partial class PhysicsWorld
         var body = link.Body;
         foreach (var collider in link.Colliders)
             ForgetShapes(collider);
-        // The library's clear makes a set of the shapes even when there are none, as for a body just switched on.
-        if (body.Shapes.Count > 0)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var t = rb.Transform;
         var pivot = t.Position;
         var toLocal = Quaternion.Conjugate(t.Rotation);
-
-        // The library takes the body origin for the centre of mass, so the shapes are laid out around it.
-        var com = CentreOfMass(link, pivot, toLocal);
+        if (!LayoutFits(link.Colliders, link, pivot, toLocal))
+            LayOut(link.Colliders, link, pivot, toLocal);
         foreach (var collider in link.Colliders)
+            OwnShapes(collider);
+        if (body.Shapes.Count > 0)
         {
-            var start = _shapeBuffer.Count;
-            PlaceInBody(collider, pivot, toLocal, com, _shapeBuffer);
-            for (var i = start; i < _shapeBuffer.Count; i++)
-                Own(collider, _shapeBuffer[i]);
-        }
-        if (_shapeBuffer.Count > 0)
-        {
-            // One by one, as the library's list form does them, without boxing the list's enumerator.
-            for (var i = 0; i < _shapeBuffer.Count; i++)
-                body.AddShape(_shapeBuffer[i], MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(rb.Mass);
         }
         else
@@ -183,8 +201,6 @@ public sealed partial class PhysicsWorld
             // A body with no solid shapes (only triggers, or none yet) still moves like a small solid sphere.
             body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass), rb.Mass);
         }
-        _shapeBuffer.Clear();
-        link.ComOffset = com;
         ApplyMaterial(body, link.Colliders.Count > 0 ? link.Colliders[0].Material : null);
         rb.ApplyMotionType(body);
         body.AllowedMotion = rb.AllowedMotion;
@@ -195,11 +211,81 @@ public sealed partial class PhysicsWorld
         DetachJoints(link);
     }
 
-    private Vector3 CentreOfMass(BodyLink link, Vector3 pivot, Quaternion toLocal)
+    /// <summary>Builds the shapes of <paramref name="colliders"/> afresh on the link's body, laid out around their joint centre of mass.</summary>
+    private void LayOut(List<Collider> colliders, BodyLink link, Vector3 pivot, Quaternion toLocal)
+    {
+        var body = link.Body;
+        // The library's clear makes a set of the shapes even when there are none, as for a body just switched on.
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (var collider in colliders)
+            DropShapes(collider);
+
+        // The library takes the body origin for the centre of mass, so the shapes are laid out around it.
+        var com = CentreOfMass(colliders, pivot, toLocal);
+        foreach (var collider in colliders)
+        {
+            RelativePose(collider, pivot, toLocal, out var position, out var rotation);
+            var start = _shapeBuffer.Count;
+            collider.BuildShapes(position - com, rotation, collider.Transform.LossyScale, _shapeBuffer);
+            for (var i = start; i < _shapeBuffer.Count; i++)
+                collider.Shapes.Add(_shapeBuffer[i]);
+            Remember(collider, position, rotation, collider.Transform.LossyScale);
+        }
+        // One by one, as the library's list form does them, without boxing the list's enumerator.
+        for (var i = 0; i < _shapeBuffer.Count; i++)
+            body.AddShape(_shapeBuffer[i], MassInertiaUpdateMode.Preserve);
+        _shapeBuffer.Clear();
+        link.ComOffset = com;
+        link.LaidOut = colliders.Count;
+    }
+
+    /// <summary>Gives a collider standing alone (static or a trigger) its shapes on its own body, keeping the ones it has when they still fit.</summary>
+    private void LayOutAlone(Collider collider, RigidBody body)
+    {
+        var scale = collider.Transform.LossyScale;
+        var position = collider.Center * scale;
+        if (Fits(collider, body, position, Quaternion.Identity, scale) && body.Shapes.Count == collider.Shapes.Count)
+            return;
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        DropShapes(collider);
+        _shapeBuffer.Clear();
+        collider.BuildShapes(position, Quaternion.Identity, scale, _shapeBuffer);
+        foreach (var shape in _shapeBuffer)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+        }
+        _shapeBuffer.Clear();
+        Remember(collider, position, Quaternion.Identity, scale);
+    }
+
+    /// <summary>
+    /// Whether the body carries exactly the shapes these colliders had built for their present poses, and no others:
+    /// then their centre of mass is still the one they were laid out around.
+    /// </summary>
+    private static bool LayoutFits(List<Collider> colliders, BodyLink link, Vector3 pivot, Quaternion toLocal)
+    {
+        var body = link.Body;
+        if (colliders.Count != link.LaidOut)
+            return false;
+        var count = 0;
+        foreach (var collider in colliders)
+        {
+            RelativePose(collider, pivot, toLocal, out var position, out var rotation);
+            if (!Fits(collider, body, position, rotation, collider.Transform.LossyScale))
+                return false;
+            count += collider.Shapes.Count;
+        }
+        return count == body.Shapes.Count;
+    }
+
+    private Vector3 CentreOfMass(List<Collider> colliders, Vector3 pivot, Quaternion toLocal)
     {
         var weighted = Vector3.Zero;
         var total = 0f;
-        foreach (var collider in link.Colliders)
+        foreach (var collider in colliders)
         {
             _shapeBuffer.Clear();
             PlaceInBody(collider, pivot, toLocal, Vector3.Zero, _shapeBuffer);
@@ -216,11 +302,17 @@ public sealed partial class PhysicsWorld
 
     private static void PlaceInBody(Collider collider, Vector3 pivot, Quaternion toLocal, Vector3 com, List<RigidBodyShape> into)
     {
+        RelativePose(collider, pivot, toLocal, out var position, out var rotation);
+        collider.BuildShapes(position - com, rotation, collider.Transform.LossyScale, into);
+    }
+
+    /// <summary>The collider's centre and turn in the frame of a body whose pivot and inverse turn are given.</summary>
+    private static void RelativePose(Collider collider, Vector3 pivot, Quaternion toLocal, out Vector3 position, out Quaternion rotation)
+    {
         var t = collider.Transform;
         var centre = t.TransformPoint(collider.Center);
-        var position = Vector3.Transform(centre - pivot, toLocal) - com;
-        var rotation = Quaternion.Normalize(toLocal * t.Rotation);
-        collider.BuildShapes(position, rotation, t.LossyScale, into);
+        position = Vector3.Transform(centre - pivot, toLocal);
+        rotation = Quaternion.Normalize(toLocal * t.Rotation);
     }
 
     private void Detach(Collider collider)
@@ -233,14 +325,14 @@ public sealed partial class PhysicsWorld
         if (link.Owner is { } owner)
         {
             link.Colliders.Remove(collider);
-            if (!link.Removed)
+            if (!link.OutOfPlay)
                 QueueBuild(owner);
             return;
         }
         _staticLinks.Remove(link);
         _triggers.Remove(collider);
-        link.Removed = true;
-        _world.Remove(link.Body);
+        Park(link);
+        collider.Kept = link;
     }
 
     private static Rigidbody? FindBody(Collider collider)
@@ -254,18 +346,61 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private void Own(Collider collider, RigidBodyShape shape)
+    /// <summary>Lets the world find the collider from its shapes, for contacts and queries.</summary>
+    private void OwnShapes(Collider collider)
     {
-        collider.Shapes.Add(shape);
-        _shapeOwners[shape.ShapeId] = collider;
+        foreach (var shape in collider.Shapes)
+            _shapeOwners[shape.ShapeId] = collider;
     }
 
+    /// <summary>The world stops finding the collider from its shapes; the shapes themselves stay where they are.</summary>
     private void ForgetShapes(Collider collider)
     {
         foreach (var shape in collider.Shapes)
             _shapeOwners.Remove(shape.ShapeId);
-        collider.Shapes.Clear();
     }
+
+    /// <summary>Takes the collider's old shapes off whatever body still carries them, before new ones are built.</summary>
+    private static void DropShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            if (shape.RigidBody is { IsValid: true } holder)
+                holder.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        collider.Shapes.Clear();
+        collider.BuiltVersion = -1;
+    }
+
+    private static void Remember(Collider collider, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        collider.BuiltVersion = collider.ShapeVersion;
+        collider.BuiltPosition = position;
+        collider.BuiltRotation = rotation;
+        collider.BuiltScale = scale;
+    }
+
+    /// <summary>
+    /// Whether the collider's shapes sit on <paramref name="body"/> and were built for this form, scale and pose.
+    /// Poses are compared loosely: a bone's collider worked out from an animated pose differs in the last bits.
+    /// </summary>
+    private static bool Fits(Collider collider, RigidBody body, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (collider.Shapes.Count == 0 || collider.BuiltVersion != collider.ShapeVersion)
+            return false;
+        if (Vector3.DistanceSquared(collider.BuiltScale, scale) > PoseTolerance * PoseTolerance
+            || Vector3.DistanceSquared(collider.BuiltPosition, position) > PoseTolerance * PoseTolerance
+            || MathF.Abs(Quaternion.Dot(collider.BuiltRotation, rotation)) < 1f - PoseTolerance)
+            return false;
+        foreach (var shape in collider.Shapes)
+        {
+            if (shape.RigidBody != body)
+                return false;
+        }
+        return true;
+    }
+
+    private const float PoseTolerance = 1e-4f;
 
     private static void ApplyMaterial(RigidBody body, PhysicsMaterial? material)
     {
@@ -277,7 +412,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The collider a shape belongs to, or null for shapes the world does not know.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)
     {
-        if (shape.RigidBody?.Tag is not BodyLink link)
+        if (shape.RigidBody?.Tag is not BodyLink link || link.Parked)
             return null;
         if (link.Single is { } single)
             return single;

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<CharacterJoint> _joints = [];
     private readonly Dictionary<(ulong, ulong), int> _jointPairs = [];
     private bool _jointsPending;
+    private int _jointsHeld;
 
     // Stiffer than the library's defaults, so a kicked ragdoll stays nearer its limits.
     private const float LimitSoftness = 0.0001f;
@@ -72,26 +73,16 @@ public sealed partial class PhysicsWorld
         }
         var bodyA = linkA?.Body ?? _world.NullBody;
         var bodyB = linkB.Body;
-        var t = joint.Transform;
-        var anchor = t.TransformPoint(joint.Anchor).ToJ();
-        var axis = Vector3.Normalize(t.TransformDirection(joint.Axis)).ToJ();
+        // The constraints kept from the last build (or made parked at load) serve again while they join the same
+        // bodies; they take the bodies' present poses as their rest pose, as new ones would.
+        if (!KeptFor(joint, bodyA, bodyB))
+            MakeConstraints(joint, bodyA, bodyB);
+        Initialize(joint);
+        joint.Socket!.IsEnabled = true;
+        joint.Cone!.IsEnabled = true;
+        joint.Twist!.IsEnabled = true;
 
-        var socket = _world.CreateConstraint<BallSocket>(bodyA, bodyB);
-        socket.Initialize(anchor);
-        var cone = _world.CreateConstraint<ConeLimit>(bodyA, bodyB);
-        cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(joint.Swing1Limit, joint.Swing2Limit)));
-        cone.Softness = LimitSoftness;
-        cone.Bias = LimitBias;
-        var twist = _world.CreateConstraint<TwistAngle>(bodyA, bodyB);
-        var low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit);
-        var high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit);
-        twist.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
-        twist.Softness = LimitSoftness;
-        twist.Bias = LimitBias;
-
-        joint.Socket = socket;
-        joint.Cone = cone;
-        joint.Twist = twist;
+        joint.Built = true;
         joint.LinkA = linkA;
         joint.LinkB = linkB;
         if (linkA is not null && !joint.EnableCollision)
@@ -104,13 +95,60 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void Teardown(CharacterJoint joint)
+    /// <summary>Whether the joint holds live constraints between exactly these two library bodies.</summary>
+    private static bool KeptFor(CharacterJoint joint, RigidBody bodyA, RigidBody bodyB) =>
+        joint is { Socket.IsValid: true, Cone.IsValid: true, Twist.IsValid: true }
+        && joint.Socket.Body1 == bodyA && joint.Socket.Body2 == bodyB;
+
+    private void MakeConstraints(CharacterJoint joint, RigidBody bodyA, RigidBody bodyB)
     {
-        if (!joint.IsBuilt)
-            return;
+        if (joint.Socket is null)
+        {
+            // Every joint holding constraints may be switched on at once: the lists that find them are sized for
+            // that now (while the level loads, for joints readied parked), not when a ragdoll falls.
+            _jointsHeld++;
+            _joints.EnsureCapacity(_jointsHeld);
+            _jointPairs.EnsureCapacity(_jointsHeld);
+        }
         RemoveConstraint(joint.Socket);
         RemoveConstraint(joint.Cone);
         RemoveConstraint(joint.Twist);
+        joint.Socket = _world.CreateConstraint<BallSocket>(bodyA, bodyB);
+        joint.Cone = _world.CreateConstraint<ConeLimit>(bodyA, bodyB);
+        joint.Twist = _world.CreateConstraint<TwistAngle>(bodyA, bodyB);
+    }
+
+    private static void Initialize(CharacterJoint joint)
+    {
+        var t = joint.Transform;
+        var anchor = t.TransformPoint(joint.Anchor).ToJ();
+        var axis = Vector3.Normalize(t.TransformDirection(joint.Axis)).ToJ();
+        var socket = joint.Socket!;
+        var cone = joint.Cone!;
+        var twist = joint.Twist!;
+        socket.Initialize(anchor);
+        cone.Initialize(axis, AngularLimit.FromDegree(0f, MathF.Max(joint.Swing1Limit, joint.Swing2Limit)));
+        cone.Softness = LimitSoftness;
+        cone.Bias = LimitBias;
+        var low = MathF.Min(joint.LowTwistLimit, joint.HighTwistLimit);
+        var high = MathF.Max(joint.LowTwistLimit, joint.HighTwistLimit);
+        twist.Initialize(axis, axis, AngularLimit.FromDegree(low, high));
+        twist.Softness = LimitSoftness;
+        twist.Bias = LimitBias;
+        socket.ResetWarmStart();
+        cone.ResetWarmStart();
+        twist.ResetWarmStart();
+    }
+
+    /// <summary>Takes the joint out of the solver; its constraints stay, disabled, for the next build.</summary>
+    private void Teardown(CharacterJoint joint)
+    {
+        if (!joint.Built)
+            return;
+        joint.Built = false;
+        Disable(joint.Socket);
+        Disable(joint.Cone);
+        Disable(joint.Twist);
         if (joint.LinkA is { } linkA && joint.LinkB is { } linkB && linkA.JointCount > 0 && linkB.JointCount > 0)
         {
             var key = PairOf(linkA.Body, linkB.Body);
@@ -124,11 +162,14 @@ public sealed partial class PhysicsWorld
                 linkB.JointCount--;
             }
         }
-        joint.Socket = null;
-        joint.Cone = null;
-        joint.Twist = null;
         joint.LinkA = null;
         joint.LinkB = null;
+    }
+
+    private static void Disable(Constraint? constraint)
+    {
+        if (constraint is { IsValid: true })
+            constraint.IsEnabled = false;
     }
 
     private void RemoveConstraint(Constraint? constraint)
@@ -149,6 +190,8 @@ public sealed partial class PhysicsWorld
                 return true;
             if (a.RigidBody?.Tag is not BodyLink linkA || b.RigidBody?.Tag is not BodyLink linkB)
                 return true;
+            if (linkA.Parked || linkB.Parked)
+                return false;
             if (linkA.IsTrigger || linkB.IsTrigger)
                 return false;
             var colliderA = linkA.Single ?? owner.ColliderOf(a);

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         if (_stepping || _previewing)
             throw new InvalidOperationException("A look-ahead cannot run from inside a physics step or another look-ahead.");
         SyncTransforms();
-        if (subject.Link is not { } link || link.Removed)
+        if (subject.Link is not { } link || link.OutOfPlay)
             throw new InvalidOperationException($"{subject.SceneObject.Name} has no body in this physics world.");
         _previewing = true;
         _previewSaved.Clear();

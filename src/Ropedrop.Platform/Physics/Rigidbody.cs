@@ -22,6 +22,9 @@ public sealed class Rigidbody : Behaviour
     [Authored] private RigidbodyConstraints _constraints;
 
     internal BodyLink? Link;
+
+    /// <summary>The library body kept parked while this component is switched off, reused when it is switched on.</summary>
+    internal BodyLink? Kept;
     internal PhysicsWorld? World;
     internal bool QueuedForBuild;
     internal Vector3 PendingVelocity;
@@ -146,8 +149,9 @@ public sealed class Rigidbody : Behaviour
         return link is not null && link.SeenChange == link.Follow.ChangeCount;
     }
 
-    /// <summary>World-space centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Link?.Body.Position.ToNumerics() ?? Transform.Position;
+    /// <summary>World-space centre of mass (from the transform until the world has taken a pose written since the last step).</summary>
+    public Vector3 WorldCenterOfMass =>
+        InSync(out var link) ? link.Body.Position.ToNumerics() : Transform.Position + (Link is { } l ? Vector3.Transform(l.ComOffset, Transform.Rotation) : Vector3.Zero);
 
     public bool IsSleeping => Link is { } link && !link.Body.IsActive;
 
@@ -298,4 +302,6 @@ public sealed class Rigidbody : Behaviour
     }
 
     protected override void OnDisabled() => World?.Unregister(this);
+
+    protected override void OnDestroyed() => World?.Release(this);
 }

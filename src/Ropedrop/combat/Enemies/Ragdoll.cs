@@ -50,4 +50,7 @@ public sealed class Ragdoll : Behaviour
     }
 
     protected override void OnCreated() => IsRagdollActive = false;
+
+    // The bones' bodies and joints wait parked from the start, so the fall makes no physics objects in play.
+    protected override void OnStarted() => PhysicsWorld.For(Engine!).Prepare(SceneObject);
 }

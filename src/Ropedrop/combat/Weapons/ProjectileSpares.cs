@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
 
 namespace Ropedrop.Combat;
 
@@ -29,6 +30,9 @@ internal sealed class ProjectileSpares
             return;
         }
         projectile.SceneObject.SetActive(false);
+        // Its trigger body waits parked for the next shot (readied here the first time a projectile is kept).
+        if (projectile.SceneObject.Engine is { } engine)
+            PhysicsWorld.For(engine).Prepare(projectile.SceneObject);
         _projectiles.Push(projectile);
     }
 

@@ -12,8 +12,9 @@ namespace Ropedrop.Content;
 
 /// <summary>
 /// A crowd enemy: a red humanoid whose root carries the contact trigger (on the enemy layer, where the mine's
-/// blast looks) and whose bones carry the ragdoll: kinematic bodies with trigger colliders and character joints,
-/// waiting for the ragdoll switch to make them solid. The pelvis body comes first, as it takes the spin.
+/// blast looks) and whose bones carry the ragdoll: kinematic bodies with solid colliders and character joints, kept
+/// out of the world until the ragdoll switch (solid already, so the bodies readied parked at load are the ones the
+/// fall uses). The pelvis body comes first, as it takes the spin.
 /// </summary>
 public static class EnemyTemplate
 {
@@ -103,7 +104,6 @@ public static class EnemyTemplate
             ((SphereCollider)collider).Radius = shape.Radius;
         }
         collider.Center = shape.Center;
-        collider.IsTrigger = true;
         return collider;
     }
 }

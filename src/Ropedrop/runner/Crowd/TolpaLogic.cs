@@ -4,6 +4,7 @@ using Ropedrop.Core.Behaviours;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 using Ropedrop.Players;
@@ -153,6 +154,8 @@ public sealed class TolpaLogic : ExtendedMono
             enemy.SceneObject.SetActive(false);
             enemy.animator?.Prepare();
             RenderWorld.For(Engine!).Prepare(enemy.SceneObject);
+            // Its body, trigger, bones and joints wait parked, so a drop or a fall in play makes no physics objects.
+            PhysicsWorld.For(Engine!).Prepare(enemy.SceneObject);
             _reserve.Enqueue(enemy);
         }
     }

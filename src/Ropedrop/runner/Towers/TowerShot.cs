@@ -4,6 +4,7 @@ using System.Numerics;
 using Ropedrop.Core.Boot;
 using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Physics;
 using Ropedrop.Platform.Tweening;
 
 namespace Ropedrop.Runner;
@@ -63,6 +64,7 @@ public sealed class TowerShot : Behaviour
             // Its flight tween too, so a reserved bullet's first shot makes nothing.
             bullet.flight ??= bullet.Transform.MoveAhead();
             Keep(bullet);
+            PhysicsWorld.For(Engine!).Prepare(bullet.SceneObject);
         }
     }
 
