@@ -3,7 +3,6 @@ using Raylib_cs;
 using Ropedrop.Platform.Rendering;
 using EMaterial = Ropedrop.Platform.Rendering.Material;
 using EMesh = Ropedrop.Platform.Rendering.Mesh;
-using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
@@ -20,25 +19,18 @@ internal sealed unsafe class InstancePainter : IDisposable
     /// <summary>Groups kept between frames before the map is emptied (meshes and materials come and go with levels).</summary>
     private const int MaxKeptGroups = 512;
 
-    private readonly LitShader _shader = new(LitShader.Variant.Instanced);
+    private readonly SurfacePrograms _programs = new(LitShader.Variant.Instanced);
     private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
     private readonly List<Group> _order = [];
     private Matrix4x4[] _placements = new Matrix4x4[64];
-    private RMaterial _material;
 
     private sealed class Group
     {
         public readonly List<int> Draws = [];
     }
 
-    public InstancePainter()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
-
     /// <summary>Draws the opaque list; <paramref name="single"/> draws one by itself (and counts it). Returns the instanced calls made.</summary>
-    public int Paint(RenderFrame frame, CameraView camera, GpuMeshCache meshes, long frameNumber, Func<EMaterial, Texture2D> texture, Action<MeshDraw> single)
+    public int Paint(RenderFrame frame, CameraView camera, GpuMeshCache meshes, long frameNumber, Func<EMaterial, Texture2D?> texture, Action<MeshDraw> single)
     {
         var opaque = frame.Opaque;
         if (_groups.Count > MaxKeptGroups)
@@ -69,7 +61,7 @@ internal sealed unsafe class InstancePainter : IDisposable
                 {
                     if (!shaderReady)
                     {
-                        _shader.SetFrame(frame, camera);
+                        _programs.SetFrame(frame, camera);
                         shaderReady = true;
                     }
                     Draw(gpu, first.Material, texture(first.Material), group.Draws, opaque);
@@ -81,23 +73,19 @@ internal sealed unsafe class InstancePainter : IDisposable
         return calls;
     }
 
-    private void Draw(RMesh gpu, EMaterial material, Texture2D texture, List<int> draws, List<MeshDraw> opaque)
+    private void Draw(RMesh gpu, EMaterial material, Texture2D? texture, List<int> draws, List<MeshDraw> opaque)
     {
         if (_placements.Length < draws.Count)
             _placements = new Matrix4x4[Math.Max(draws.Count, _placements.Length * 2)];
         for (var i = 0; i < draws.Count; i++)
             _placements[i] = opaque[draws[i]].World.ToRaylib();
-        _shader.SetLit(material.Lit);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
-        map->Texture = texture;
+        var drawWith = _programs.Prepare(material.Color.ToRaylib(), material.Lit, texture);
         fixed (Matrix4x4* placements = _placements)
-            Raylib.DrawMeshInstanced(gpu, _material, placements, draws.Count);
+            Raylib.DrawMeshInstanced(gpu, drawWith, placements, draws.Count);
     }
 
     public void Dispose()
     {
-        _shader.Dispose();
-        Raylib.MemFree(_material.Maps);
+        _programs.Dispose();
     }
 }
