@@ -5,7 +5,7 @@ using EMaterial = Ropedrop.Platform.Rendering.Material;
 namespace Ropedrop.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="RenderFrame"/> into the window: the sky, opaque meshes, blob shadows, transparent meshes
+/// Draws a <see cref="RenderFrame"/> into the window: opaque meshes, the sky behind them, blob shadows, transparent meshes
 /// farthest first, lines and particles, with the camera matrices the engine computed. Must live and be used on the
 /// thread that opened the window; call between BeginDrawing and EndDrawing.
 /// </summary>
@@ -61,7 +61,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawScene(RenderFrame frame, CameraView camera)
     {
-        SkyPainter.Paint(frame, camera, _textures);
+        var gradient = SkyPainter.Clear(frame, camera, _textures);
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, 60f, CameraProjection.Perspective));
@@ -76,6 +76,8 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        if (gradient)
+            SkyPainter.PaintGradient(frame, camera);
         _effects.PaintShadows(frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
