@@ -70,8 +70,9 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(camera.View.ToRaylib());
         _programs.SetFrame(frame, camera);
 
-        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
+        // Figures first: they stand on the ground, so the ground's pixels under them are never shaded.
         DrawCalls += _batches.Paint(frame, camera, _drawPart ??= DrawPart);
+        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
