@@ -20,6 +20,11 @@ internal sealed unsafe class BatchPainter : IDisposable
     private readonly Vector4[] _parts = new Vector4[LitShader.BatchParts * LitShader.PartStride];
     private RMaterial _material;
 
+    /// <summary>The frame's batches by index, nearest first, and how far each one's first part is.</summary>
+    private int[] _order = new int[64];
+    private float[] _distance = new float[64];
+    private readonly Comparison<int> _nearerFirst;
+
     private sealed class Entry
     {
         public RMesh Gpu;
@@ -29,6 +34,7 @@ internal sealed unsafe class BatchPainter : IDisposable
 
     public BatchPainter()
     {
+        _nearerFirst = (a, b) => _distance[a].CompareTo(_distance[b]);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -40,8 +46,23 @@ internal sealed unsafe class BatchPainter : IDisposable
             return 0;
         _shader.SetFrame(frame, camera);
         var calls = 0;
-        foreach (var batch in frame.Batches)
+        var count = frame.Batches.Count;
+        if (_order.Length < count)
         {
+            _order = new int[Math.Max(count, _order.Length * 2)];
+            _distance = new float[_order.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = i;
+            _distance[i] = Vector3.DistanceSquared(FirstShown(frame, frame.Batches[i]), camera.Position);
+        }
+        // Nearest first: a figure behind another fails the depth test before its pixels are shaded (a crowd
+        // overlaps itself heavily); the depth buffer decides what shows, so the picture is the same.
+        _order.AsSpan(0, count).Sort(_nearerFirst);
+        for (var n = 0; n < count; n++)
+        {
+            var batch = frame.Batches[_order[n]];
             var entry = Merged(batch.Layout);
             if (entry.TooBig)
             {
@@ -63,6 +84,17 @@ internal sealed unsafe class BatchPainter : IDisposable
             calls++;
         }
         return calls;
+    }
+
+    private static Vector3 FirstShown(RenderFrame frame, BatchDraw batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var part = frame.BatchParts[batch.First + i];
+            if (part.Shown)
+                return part.World.Translation;
+        }
+        return Vector3.Zero;
     }
 
     /// <summary>Three placement rows, three rows of the normal matrix and the colour (alpha: lit) per part; hidden parts collapse to a point.</summary>
