@@ -85,7 +85,7 @@ public static class GameBench
             var skipped = runStart is { } began ? $"{firstMeasured} (the run began at frame {began})" : firstMeasured.ToString(CultureInfo.InvariantCulture);
             Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", skipped, measured, raw));
             if (triangles is not null)
-                Console.WriteLine($"the last frame, which raw raylib draws again (kind, draws, vertices, triangles):\n{triangles}");
+                Console.WriteLine($"the last frame, which raw raylib draws again (kind, draws, vertices, triangles; a figure's as its parts have them, before its merged mesh welds their seams and poles):\n{triangles}");
             return 0;
         }
         finally
