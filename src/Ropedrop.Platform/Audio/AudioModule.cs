@@ -7,7 +7,8 @@ namespace Ropedrop.Platform.Audio;
 /// </summary>
 public sealed class AudioModule : EngineModule
 {
-    private readonly List<AudioSource> _sources = [];
+    // Room for the sources a fight has sounding at once, made with the module: it grew in the first loud moments.
+    private readonly List<AudioSource> _sources = new(32);
 
     public AudioModule(IAudioDevice device) => Device = device ?? throw new ArgumentNullException(nameof(device));
 

@@ -23,7 +23,8 @@ public sealed class AudioSource : Behaviour
     private AudioVoice? _main;
 
     /// <summary>The last main voice after it stopped: a pooled effect player plays on every shot and hit.</summary>
-    private AudioVoice? _spareMain;
+    // Made with the source, so its first play makes no account of the voice in the middle of play.
+    private AudioVoice? _spareMain = new();
     private readonly List<AudioVoice> _oneShots = [];
     private bool _playWhenAlive;
 

@@ -14,6 +14,11 @@ internal sealed class AudioVoice
     public AudioVoice(AudioClip clip, VoiceHandle handle, float volumeScale, float pitch, bool loop, bool oneShot, double now) =>
         Start(clip, handle, volumeScale, pitch, loop, oneShot, now);
 
+    /// <summary>An account made ahead, set going by its first <see cref="Start"/>.</summary>
+    public AudioVoice()
+    {
+    }
+
     /// <summary>Makes this account a fresh voice, exactly as a new one: a source replaying its main voice reuses it.</summary>
     public AudioVoice Start(AudioClip clip, VoiceHandle handle, float volumeScale, float pitch, bool loop, bool oneShot, double now)
     {

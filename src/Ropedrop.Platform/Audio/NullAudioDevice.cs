@@ -10,6 +10,9 @@ public enum VoiceState
 /// <summary>What a <see cref="NullAudioDevice"/> knows of one voice it was asked to play.</summary>
 public sealed class VoiceRecord
 {
+    /// <summary>A record made ahead for a device that reuses them; set up by its first <see cref="Start"/>.</summary>
+    internal VoiceRecord() => Clip = null!;
+
     internal VoiceRecord(VoiceHandle handle, AudioClip clip, float volume, float pitch, bool loop)
     {
         Clip = clip;
@@ -78,7 +81,19 @@ public sealed class NullAudioDevice : IAudioDevice
     private readonly bool _keepsJournal;
     private int _nextId;
 
-    public NullAudioDevice(bool keepsJournal = true) => _keepsJournal = keepsJournal;
+    public NullAudioDevice(bool keepsJournal = true)
+    {
+        _keepsJournal = keepsJournal;
+        if (keepsJournal)
+            return;
+        // Room for the voices a fight overlaps, made with the device: the first loud moment of a game grew the
+        // table and made records in the middle of play.
+        _byId.EnsureCapacity(ReservedVoices);
+        for (var i = 0; i < ReservedVoices; i++)
+            _spare.Push(new VoiceRecord());
+    }
+
+    private const int ReservedVoices = 32;
 
     /// <summary>Whether every call and voice is remembered (<see cref="Calls"/>, <see cref="Voices"/>).</summary>
     public bool KeepsJournal => _keepsJournal;

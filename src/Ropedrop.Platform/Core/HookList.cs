@@ -6,7 +6,9 @@ namespace Ropedrop.Platform;
 /// </summary>
 internal sealed class HookList
 {
-    private readonly List<Behaviour?> _items = [];
+    // Room made with the engine: the lists of the rarer hooks grew in the middle of play as pieces came in.
+    private const int Room = 256;
+    private readonly List<Behaviour?> _items = new(Room);
     private readonly int _slot;
     private int _walkDepth;
     private int _holes;

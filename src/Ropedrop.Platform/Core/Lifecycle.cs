@@ -7,8 +7,11 @@ namespace Ropedrop.Platform;
 internal sealed class Lifecycle
 {
     private readonly Engine _engine;
-    private List<Behaviour> _startQueue = [];
-    private List<Behaviour> _startBuffer = [];
+    // Room for a whole crowd refill shown in one frame (a shooter level starts 500 to 1,000 behaviours at once):
+    // the queues grew in the middle of play the first time so many started together.
+    private const int StartRoom = 1024;
+    private List<Behaviour> _startQueue = new(StartRoom);
+    private List<Behaviour> _startBuffer = new(StartRoom);
 
     public Lifecycle(Engine engine) => _engine = engine;
 

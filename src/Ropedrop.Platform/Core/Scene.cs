@@ -75,8 +75,11 @@ public sealed class Scene
 
     internal void AttachTree(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants())
-            o.Scene = this;
+        // A plain walk: the nested iterators (and a copy of every child list) were garbage at each copy placed in play.
+        root.Scene = this;
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            AttachTree(children[i].SceneObject);
     }
 
     internal void AddRootRaw(SceneObject root)

@@ -143,6 +143,8 @@ public sealed partial class ParticleSystem
     /// <summary>
     /// Sizes the buffer for the most particles this system can show at once (its steady rate over a lifetime plus
     /// every burst of the cycles one lifetime spans) and draws its random source, so its first play costs nothing.
+    /// A system that plays once counts as many cycles too: a hit effect played again while its last burst still
+    /// flies holds both bursts.
     /// </summary>
     internal void Reserve()
     {
@@ -151,7 +153,7 @@ public sealed partial class ParticleSystem
         if (Engine is { } engine)
             RenderWorld.For(engine).Hold(this);
         var life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
-        var cycles = Looping ? (int)MathF.Ceiling(life / MathF.Max(Duration, 1e-3f)) + 1 : 1;
+        var cycles = (int)MathF.Ceiling(life / MathF.Max(Duration, 1e-3f)) + 1;
         var bursts = 0L;
         foreach (var burst in Bursts)
             bursts += Math.Max(0, burst.Count);

@@ -16,6 +16,15 @@ public abstract partial class Behaviour
         (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Routines.Start(this, routine);
 
     /// <summary>
+    /// Starts a routine as <see cref="StartRoutine(IEnumerator)"/> does, on <paramref name="reuse"/> when that one has
+    /// ended (a handle kept from an earlier start, or made ahead with <see cref="Routine.Ahead"/>), so a routine
+    /// started again and again makes no new handle. A routine still running, or one that ended in the pass now
+    /// running, is left alone and a new one is made.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) =>
+        (Engine ?? throw new InvalidOperationException($"{this} is not in a live scene.")).Routines.Start(this, routine, reuse);
+
+    /// <summary>
     /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, exactly as a routine that
     /// waits those seconds and then calls it (never inside this call, even for 0; stopped with this behaviour's
     /// routines). No handle comes back, so the routine and its wait are kept by the engine for the next such call.

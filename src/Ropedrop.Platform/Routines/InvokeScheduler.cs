@@ -12,7 +12,7 @@ internal sealed class InvokeScheduler
     private static readonly ConcurrentDictionary<MethodInfo, Action<Behaviour>> _calls = new();
 
     private readonly Engine _engine;
-    private readonly List<Pending> _pending = [];
+    private readonly List<Pending> _pending = new(SparesAtStart);
 
     /// <summary>Entries that ran out or were cancelled, kept for the next schedule.</summary>
     private readonly Stack<Pending> _spare = new();
@@ -24,7 +24,7 @@ internal sealed class InvokeScheduler
             _spare.Push(new Pending());
     }
 
-    /// <summary>Entries made with the engine, so the first delayed calls of a level make none.</summary>
+    /// <summary>Entries, and room in the pending list, made with the engine, so the first delayed calls of a level make none.</summary>
     private const int SparesAtStart = 16;
 
     public void Schedule(Behaviour owner, string methodName, float delay, float repeat)

@@ -23,6 +23,21 @@ public sealed class Routine
         _top = body;
     }
 
+    private Routine()
+    {
+        Owner = null!;
+        IsRunning = false;
+    }
+
+    /// <summary>
+    /// A routine handle made ahead (while a level loads) and not running, for a behaviour to start its routine on
+    /// later with <see cref="Behaviour.StartRoutine(IEnumerator, Routine?)"/>: the start in play then makes nothing.
+    /// </summary>
+    public static Routine Ahead() => new();
+
+    /// <summary>In the scheduler's list of routines: it goes on running or waits there to be taken out.</summary>
+    internal bool Listed;
+
     public Behaviour Owner { get; private set; }
 
     /// <summary>Started by <see cref="RoutineScheduler.CallAfter"/>: nobody holds it, so it is reused once it ends.</summary>

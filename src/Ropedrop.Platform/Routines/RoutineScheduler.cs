@@ -48,6 +48,18 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator body) => Start(new Routine(owner, body));
 
+    /// <summary>
+    /// Starts <paramref name="body"/> on <paramref name="reuse"/> when that routine has ended and left the list,
+    /// exactly as on a new one (it runs after the routines already there); otherwise on a new routine.
+    /// </summary>
+    public Routine Start(Behaviour owner, IEnumerator body, Routine? reuse)
+    {
+        if (reuse is not { IsRunning: false, Listed: false, Kept: false })
+            return Start(owner, body);
+        reuse.Restart(owner, body);
+        return Start(reuse);
+    }
+
     /// <summary>A wait-then-call routine whose handle nobody holds: it and its body come back here when it ends.</summary>
     public void CallAfter(Behaviour owner, float seconds, Action? action)
     {
@@ -84,6 +96,7 @@ internal sealed class RoutineScheduler
         if (routine.IsRunning)
         {
             _routines.Add(routine);
+            routine.Listed = true;
             owner.RoutineCount++;
         }
         else
@@ -158,6 +171,7 @@ internal sealed class RoutineScheduler
                 continue;
             }
             r.Owner.RoutineCount--;
+            r.Listed = false;
             Recycle(r);
         }
         _routines.RemoveRange(write, _routines.Count - write);

@@ -55,6 +55,9 @@ internal sealed class TransformVectorTween(Transform transform, TransformVector 
 internal sealed class TransformAxisTween(Transform transform, int axis, bool local, float end, float duration)
     : ValueTween<float, FloatMath>(transform, end, duration)
 {
+    /// <summary>Whether this tween drives that coordinate of <paramref name="of"/>, so it can be reused for it.</summary>
+    internal bool Drives(Transform of, int which, bool inLocal) => ReferenceEquals(transform, of) && axis == which && local == inLocal;
+
     protected override float Read() => Component(local ? transform.LocalPosition : transform.Position);
 
     protected override void Write(float value)

@@ -11,6 +11,39 @@ namespace Ropedrop.Platform.Tweening;
 /// </summary>
 public static class TweenReuse
 {
+    /// <summary>
+    /// A position tween of <paramref name="transform"/> made ahead (while a level loads) and not playing, to hand to
+    /// <see cref="MoveTo"/> as <c>reuse</c>: the first move in play then makes nothing.
+    /// </summary>
+    public static Tween MoveAhead(this Transform transform) => Idle(new TransformVectorTween(transform, TransformVector.Position, default, 0f));
+
+    /// <summary>A local position tween made ahead for <see cref="LocalMoveTo"/>, as <see cref="MoveAhead"/>.</summary>
+    public static Tween LocalMoveAhead(this Transform transform) => Idle(new TransformVectorTween(transform, TransformVector.LocalPosition, default, 0f));
+
+    /// <summary>A scale tween made ahead for <see cref="ScaleTo"/>, as <see cref="MoveAhead"/>.</summary>
+    public static Tween ScaleAhead(this Transform transform) => Idle(new TransformVectorTween(transform, TransformVector.LocalScale, default, 0f));
+
+    /// <summary>A world height tween made ahead for <see cref="MoveYTo"/>, as <see cref="MoveAhead"/>.</summary>
+    public static Tween MoveYAhead(this Transform transform) => Idle(new TransformAxisTween(transform, 1, false, 0f, 0f));
+
+    /// <summary><see cref="TransformMoveTweens.MoveYTo"/>, playing <paramref name="reuse"/> again where it can.</summary>
+    public static Tween MoveYTo(this Transform transform, float y, float duration, Tween? reuse)
+    {
+        if (reuse is TransformAxisTween { IsActive: false } move && move.Drives(transform, 1, inLocal: false))
+        {
+            move.Reuse(y, duration);
+            return Tween.Reregister(move);
+        }
+        return transform.MoveYTo(y, duration);
+    }
+
+    // Never registered: it is killed before it ever runs, so a reuse takes it as a finished tween.
+    private static Tween Idle(Tween tween)
+    {
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary><see cref="TransformMoveTweens.MoveTo"/>, playing <paramref name="reuse"/> again where it can.</summary>
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration, Tween? reuse)
     {

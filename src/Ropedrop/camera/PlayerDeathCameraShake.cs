@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropedrop.Core.Events;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Animation;
@@ -16,28 +15,38 @@ public sealed class PlayerDeathCameraShake : Behaviour
     public CameraNoise? _noise;
 
     private readonly EventDisposal _eventDisposal = new();
-    private Routine? _shakeRoutine;
 
-    public bool IsShaking => _shakeRoutine is not null;
+    // The shake runs from this behaviour's own frame, not a routine: every trap hit made a routine and its iterator.
+    // It steps as a routine started at that moment would: from the next frame on, before the cameras place
+    // themselves late in the frame, and stays stalled, still counted as shaking, if the behaviour is switched off.
+    private bool _shaking;
+    private bool _stalled;
+    private int _startFrame;
+    private float _elapsed;
+
+    public bool IsShaking => _shaking;
 
     public void StartShake()
     {
-        if (_shakeRoutine is not null)
-        {
+        if (_shaking)
             SetAmplitude(0f);
-            StopRoutine(_shakeRoutine);
-            _shakeRoutine = null;
-        }
-        _shakeRoutine = StartRoutine(Shake());
+        _shaking = true;
+        _stalled = !IsActiveAndEnabled;
+        _startFrame = Time.FrameCount;
+        _elapsed = 0f;
+        if (_ampliduteByRealTime.EndTime > 0f || _stalled)
+            return;
+        // A curve with no length ends at once.
+        SetAmplitude(0f);
+        _shaking = false;
     }
 
     public void StopShake()
     {
-        if (_shakeRoutine is null)
+        if (!_shaking)
             return;
-        StopRoutine(_shakeRoutine);
+        _shaking = false;
         SetAmplitude(0f);
-        _shakeRoutine = null;
     }
 
     protected override void OnCreated()
@@ -51,18 +60,22 @@ public sealed class PlayerDeathCameraShake : Behaviour
 
     protected override void OnDestroyed() => _eventDisposal.Dispose();
 
-    private IEnumerator Shake()
+    protected override void OnDisabled()
     {
-        var end = _ampliduteByRealTime.EndTime;
-        var t = 0f;
-        while (t < end)
-        {
-            yield return null;
-            SetAmplitude(_ampliduteByRealTime.Evaluate(t));
-            t += Time.UnscaledDeltaTime;
-        }
+        if (_shaking)
+            _stalled = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_shaking || _stalled || Time.FrameCount <= _startFrame)
+            return;
+        SetAmplitude(_ampliduteByRealTime.Evaluate(_elapsed));
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed < _ampliduteByRealTime.EndTime)
+            return;
         SetAmplitude(0f);
-        _shakeRoutine = null;
+        _shaking = false;
     }
 
     private void SetAmplitude(float amplitude)

@@ -29,8 +29,8 @@ public sealed class EmotionClouds : ExtendedMono
 
     private Action<CloudHandler>? _release;
 
-    /// <summary>The clouds found over a figure being shown a new one, refilled on each show.</summary>
-    private readonly List<CloudHandler> _found = [];
+    /// <summary>The clouds found over a figure being shown a new one, refilled on each show (room made at the start).</summary>
+    private readonly List<CloudHandler> _found = new(8);
 
     protected override void OnCreated()
     {

@@ -141,10 +141,41 @@ public sealed class PlayerMovement : ExtendedMono
             var slowed = MathF.Max(val.SpeedDamage, RunUpgrades.HitSlowedSpeed ?? 0f);
             CurrentSpeed = slowed;
             animator?.SetFloat(SpeedParameter, slowed / Speed);
-            InvokeAtTime(val.TimeWait, () => SmothSpeed(Speed, val.TimeDamage));
+            InvokeAtTime(val.TimeWait, SpeedRecovery.For(this, val.TimeDamage));
         }
         Player.Instance?.bag?.SpendMoney(val);
     }
+
+    /// <summary>
+    /// The ease back to full speed after a hit, waiting its time: kept and used again, as every trap hit made a new
+    /// call. Each pending one keeps its own ease time, since a second hit can come before the first one's ease starts.
+    /// </summary>
+    private sealed class SpeedRecovery
+    {
+        private PlayerMovement _owner = null!;
+        private float _easeTime;
+        private readonly Action _call;
+
+        public SpeedRecovery() => _call = Run;
+
+        public static Action For(PlayerMovement owner, float easeTime)
+        {
+            var recovery = owner._spareRecoveries.Count > 0 ? owner._spareRecoveries.Pop() : new SpeedRecovery();
+            recovery._owner = owner;
+            recovery._easeTime = easeTime;
+            return recovery._call;
+        }
+
+        private void Run()
+        {
+            var owner = _owner;
+            owner._spareRecoveries.Push(this);
+            owner.SmothSpeed(owner.Speed, _easeTime);
+        }
+    }
+
+    // Two made with the runner: hits come at most a cooldown apart, and an ease waits half a second.
+    private readonly Stack<SpeedRecovery> _spareRecoveries = new([new SpeedRecovery(), new SpeedRecovery()]);
 
     private void StopLogics()
     {

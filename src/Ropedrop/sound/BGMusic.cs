@@ -32,7 +32,7 @@ public sealed class BGMusic : Behaviour
         if (SoundPlayer.getContainer(key) is { } container)
         {
             source.Volume = container.Volume;
-            source.Clip = container.PresentClips().RandomElement();
+            source.Clip = container.RandomClip();
         }
         source.Loop = true;
         source.Mute = MusicOff;

@@ -22,7 +22,7 @@ public sealed class BackgroundSound : Behaviour
     {
         if (src is null || SoundPlayer.getContainer(SoundKeys.BackgroundMusic) is not { } container)
             return;
-        if (container.PresentClips().RandomElement() is not { } clip)
+        if (container.RandomClip() is not { } clip)
             return;
         src.Clip = clip;
         src.Volume = container.Volume;

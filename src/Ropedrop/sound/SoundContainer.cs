@@ -1,3 +1,4 @@
+using Ropedrop.Platform;
 using Ropedrop.Platform.Assets;
 using Ropedrop.Platform.Audio;
 
@@ -12,6 +13,29 @@ public sealed class SoundContainer
 
     /// <summary>The clips that are really there (content may leave holes).</summary>
     public List<AudioClip> PresentClips() => clips.Where(c => c is not null).Select(c => c!).ToList();
+
+    /// <summary>
+    /// One of the clips that are really there, at random, or none: the same pick and the same one random draw as
+    /// picking from <see cref="PresentClips"/>, without making the list (music and looped sounds pick at each start).
+    /// </summary>
+    public AudioClip? RandomClip()
+    {
+        var count = 0;
+        foreach (var clip in clips)
+        {
+            if (clip is not null)
+                count++;
+        }
+        if (count == 0)
+            return null;
+        var pick = Rng.Range(0, count);
+        foreach (var clip in clips)
+        {
+            if (clip is not null && pick-- == 0)
+                return clip;
+        }
+        return null;
+    }
 
     internal void Validate(ContentProblems problems)
     {

@@ -78,7 +78,7 @@ public sealed class SoundSystem : Behaviour
             endAction?.Invoke();
             return;
         }
-        StartRoutine(PlayThenCall(container.PresentClips().RandomElement(), container.Volume, endAction));
+        StartRoutine(PlayThenCall(container.RandomClip(), container.Volume, endAction));
     }
 
     /// <summary>Never plays the clip that played last for this name, also across restarts (the last name is stored).</summary>

@@ -125,4 +125,66 @@ public class TweenReuseTests
         Assert.NotSame(running, notTaken);
         Assert.True(running.IsActive);
     }
+
+    public static TheoryData<string> AheadKinds => ["move", "local move", "scale", "height"];
+
+    [Theory]
+    [MemberData(nameof(AheadKinds))]
+    public void ATweenMadeAhead_PlaysNothingUntilUsed_ThenMovesFrameForFrameAsANewTween_AndIsTheOneUsed(string kind)
+    {
+        using var world = new TweenWorld(1f / 60f);
+        var parent = world.Spawn("Parent", new Vector3(0f, 1f, 0f));
+        var fresh = world.Spawn("Fresh");
+        var kept = world.Spawn("Kept");
+        fresh.SetParent(parent, keepWorld: false);
+        kept.SetParent(parent, keepWorld: false);
+        var ahead = kind switch
+        {
+            "move" => kept.MoveAhead(),
+            "local move" => kept.LocalMoveAhead(),
+            "scale" => kept.ScaleAhead(),
+            _ => kept.MoveYAhead(),
+        };
+        Assert.False(ahead.IsActive);
+        world.Run(0.25f);
+        Assert.Equal(fresh.LocalPosition, kept.LocalPosition);
+        Assert.Equal(fresh.LocalScale, kept.LocalScale);
+
+        var end = new Vector3(2f, 3f, -1f);
+        Tween played = kind switch
+        {
+            "move" => Both(fresh.MoveTo(end, 0.5f), kept.MoveTo(end, 0.5f, ahead)),
+            "local move" => Both(fresh.LocalMoveTo(end, 0.5f), kept.LocalMoveTo(end, 0.5f, ahead)),
+            "scale" => Both(fresh.ScaleTo(end, 0.5f), kept.ScaleTo(end, 0.5f, ahead)),
+            _ => Both(fresh.MoveYTo(end.Y, 0.5f), kept.MoveYTo(end.Y, 0.5f, ahead)),
+        };
+        Assert.Same(ahead, played);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            world.Host.RunFrame();
+            Assert.Equal(fresh.Position, kept.Position);
+            Assert.Equal(fresh.LocalScale, kept.LocalScale);
+        }
+        Assert.True(played.IsComplete);
+    }
+
+    [Fact]
+    public void ATweenMadeAheadForOneThing_IsNotTakenForAnother()
+    {
+        using var world = new TweenWorld(1f / 60f);
+        var one = world.Spawn("One");
+        var other = world.Spawn("Other");
+        var ahead = one.MoveAhead();
+
+        Assert.NotSame(ahead, other.MoveTo(Vector3.One, 0.2f, ahead));
+        Assert.NotSame(ahead, one.ScaleTo(Vector3.One, 0.2f, ahead));
+        Assert.NotSame(ahead, one.MoveYTo(1f, 0.2f, ahead));
+        Assert.Same(ahead, one.MoveTo(Vector3.One, 0.2f, ahead));
+    }
+
+    private static Tween Both(Tween fresh, Tween kept)
+    {
+        fresh.SetEase(Ease.OutCubic);
+        return kept.SetEase(Ease.OutCubic);
+    }
 }

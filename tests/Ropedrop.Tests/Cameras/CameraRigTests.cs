@@ -104,6 +104,98 @@ public sealed class CameraRigTests : IDisposable
         Assert.False(shake.IsShaking);
     }
 
+    /// <summary>The shake as a routine, the way it used to run: the reference the kept shake must match.</summary>
+    private sealed class RoutineShake : Behaviour
+    {
+        public Ropedrop.Platform.Animation.Curve? curve;
+        public CameraNoise? noise;
+        private Routine? _routine;
+
+        public void Begin()
+        {
+            if (_routine is not null)
+            {
+                noise!.AmplitudeGain = 0f;
+                StopRoutine(_routine);
+            }
+            _routine = StartRoutine(Run());
+        }
+
+        private System.Collections.IEnumerator Run()
+        {
+            var end = curve!.EndTime;
+            var t = 0f;
+            while (t < end)
+            {
+                yield return null;
+                noise!.AmplitudeGain = curve.Evaluate(t);
+                t += Time.UnscaledDeltaTime;
+            }
+            noise!.AmplitudeGain = 0f;
+            _routine = null;
+        }
+    }
+
+    /// <summary>Reads both shakes where the cameras read them, late in the frame.</summary>
+    private sealed class LateProbe : Behaviour
+    {
+        public CameraNoise? kept;
+        public CameraNoise? reference;
+        public readonly List<(float Kept, float Reference)> Seen = [];
+
+        protected override void OnLateFrame() => Seen.Add((kept!.AmplitudeGain, reference!.AmplitudeGain));
+    }
+
+    /// <summary>Starts both shakes from its frame hook at the given frames, as a hit in the middle of a frame does.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public PlayerDeathCameraShake? kept;
+        public RoutineShake? reference;
+        public int[] at = [];
+        private int _frame;
+
+        protected override void OnFrame()
+        {
+            if (Array.IndexOf(at, _frame++) < 0)
+                return;
+            kept!.StartShake();
+            reference!.Begin();
+        }
+    }
+
+    [Fact]
+    public void TheShake_GivesTheCamerasTheAmplitudesItsRoutineGaveFrameForFrame_ThroughARestartAndToItsEnd()
+    {
+        var obj = new SceneObject("VCam");
+        obj.AddComponent<VirtualCamera>();
+        var noise = obj.AddComponent<CameraNoise>();
+        var shake = obj.AddComponent<PlayerDeathCameraShake>();
+        var other = new SceneObject("Reference");
+        var referenceNoise = other.AddComponent<CameraNoise>();
+        var reference = other.AddComponent<RoutineShake>();
+        reference.curve = shake._ampliduteByRealTime;
+        reference.noise = referenceNoise;
+        var probe = other.AddComponent<LateProbe>();
+        probe.kept = noise;
+        probe.reference = referenceNoise;
+        // The starter's hook runs ahead of the shake's in the frame, as a trap hit in the physics step does.
+        var starter = _world.Spawn<Starter>(s => s.at = [2, 14]);
+        starter.kept = shake;
+        starter.reference = reference;
+        _world.Engine.Scenes.Active.Add(obj);
+        _world.Engine.Scenes.Active.Add(other);
+        _world.Host.RunFrame();
+
+        shake.StartShake();
+        reference.Begin();
+        _world.Host.RunFrames(80);
+
+        Assert.Contains(probe.Seen, s => s.Kept > 0f);
+        Assert.Equal(probe.Seen.Select(s => s.Reference), probe.Seen.Select(s => s.Kept));
+        Assert.Equal(0f, noise.AmplitudeGain);
+        Assert.False(shake.IsShaking);
+    }
+
     [Fact]
     public void APointOnTheScreenBoundIsNotInsideForACameraLookingAlongZ()
     {

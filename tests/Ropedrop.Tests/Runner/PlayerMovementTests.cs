@@ -130,6 +130,26 @@ public sealed class PlayerMovementTests : RunnerWorldTest
         Assert.Empty(Outcomes);
     }
 
+    /// <summary>
+    /// A second hit lands before the first one's recovery starts: each recovery eases with its own hit's time, so the
+    /// first, quick one has the runner at full speed before the second starts.
+    /// </summary>
+    [Fact]
+    public void TwoHitsInsideOneWait_RecoverEachWithItsOwnEaseTime()
+    {
+        Runner.GetComponent<PlayerMovementZ>()!.SpeedMove = 0;
+        BeginRun();
+        RunSeconds(1.2f);
+
+        EventManager.Invoke(PlayerEnum.Damage, new TrapCollectDataArgs { MoneyDamage = 0, TimeWait = 0.5f, TimeDamage = 0.2f });
+        RunSeconds(0.35f);
+        EventManager.Invoke(PlayerEnum.Damage, new TrapCollectDataArgs { MoneyDamage = 0, TimeWait = 0.5f, TimeDamage = 3f });
+        Assert.Equal(2, Logged("Damage"));
+        RunSeconds(0.4f);
+
+        Assert.InRange(Movement.CurrentSpeed, 0.98f, 1.0001f);
+    }
+
     [Fact]
     public void ASlowDownDuringTheStartRampHoldsUntilItsOwnRecovery()
     {

@@ -51,7 +51,8 @@ public static class SoundLibrary
     public static AudioClip Get(string name)
     {
         var recipe = Recipe(name);
-        return _built.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe)).Value;
+        // The recipe goes in as the factory's argument: a capturing factory was made at every call, built or not.
+        return _built.GetOrAdd(name, static (_, r) => new Lazy<AudioClip>(r), recipe).Value;
     }
 
     /// <summary>

@@ -15,18 +15,27 @@ public sealed class EnemyBounty : Behaviour
 
     public int Coins { get => _coins; set => _coins = Math.Max(0, value); }
 
-    protected override void OnCreated() => _body = SceneObject.GetComponent<Damageable>();
+    protected override void OnCreated()
+    {
+        _body = SceneObject.GetComponent<Damageable>();
+        _coin = new CoinsCollectableData { Name = "Bounty" };
+    }
 
     protected override void OnEnabled()
     {
         if (_body is not null)
-            _body.OnDeath += Pay;
+            _body.OnDeath += _pay ??= Pay;
     }
+
+    // One handler for the enemy's life, and the bounty's coin made with it: each switch made a handler to add and
+    // another to take away, and each fall a coin record.
+    private Action? _pay;
+    private CoinsCollectableData? _coin;
 
     protected override void OnDisabled()
     {
         if (_body is not null)
-            _body.OnDeath -= Pay;
+            _body.OnDeath -= _pay ??= Pay;
     }
 
     private void Pay()
@@ -34,7 +43,8 @@ public sealed class EnemyBounty : Behaviour
         if (_paid || Player.Instance?.bag is not { } bag)
             return;
         _paid = true;
-        var coin = new CoinsCollectableData { Name = "Bounty", CoinAddCount = _coinValue };
+        var coin = _coin ??= new CoinsCollectableData { Name = "Bounty" };
+        coin.CoinAddCount = _coinValue;
         for (var i = 0; i < _coins; i++)
             bag.AddMoney(coin);
     }

@@ -21,12 +21,14 @@ public sealed class DamageCollider : Behaviour
 
     protected override void OnContactEntered(Contact contact) => Hit(contact.Other);
 
+    private readonly KeptPush _push = new();
+
     private void Hit(Collider other)
     {
         if (!IsActiveAndEnabled || Damageable.Of(other) is not { } body)
             return;
         var d = body.Transform.Position - Transform.Position;
         var direction = d.LengthSquared() > 0 ? Vector3.Normalize(d) : Vector3.Zero;
-        body.DealDamage(_damageCount, _attachedTeam, [new RepulsionParameter(direction, _force)]);
+        body.DealDamage(_damageCount, _attachedTeam, _push.With(direction, _force));
     }
 }

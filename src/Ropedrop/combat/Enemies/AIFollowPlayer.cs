@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Navigation;
@@ -51,7 +50,8 @@ public sealed class AIFollowPlayer : Behaviour
         _rb ??= SceneObject.GetComponent<Rigidbody>();
         StopFollowing();
         Recalculate();
-        _recalculateRoutine = StartRoutine(Loop());
+        _loop.Reset();
+        _recalculateRoutine = StartRoutine(_loop, _loopRoutine);
     }
 
     public void StopFollowing()
@@ -123,15 +123,10 @@ public sealed class AIFollowPlayer : Behaviour
         _indexInPath = 0;
     }
 
-    private IEnumerator Loop()
-    {
-        // Every half second for every enemy: one kept wait, not a new one each time round.
-        var wait = new RepeatedSecondsWait();
-        while (true)
-        {
-            wait.Seconds = _recalulatePathTime;
-            yield return wait;
-            Recalculate();
-        }
-    }
+    // The recalculation loop and its routine, made with the mover and started again at every wake: each start made
+    // a routine, an iterator and a wait.
+    private readonly RepeatingCall _loop;
+    private readonly Routine _loopRoutine = Routine.Ahead();
+
+    public AIFollowPlayer() => _loop = new RepeatingCall(() => _recalulatePathTime, Recalculate);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ropedrop.Platform;
 using Ropedrop.Players;
 
@@ -52,18 +51,16 @@ public sealed class CloseCombatEnemy : Behaviour
         _damagable ??= SceneObject.GetComponent<Damageable>();
     }
 
-    protected override void OnEnabled() => StartRoutine(AttackLoop());
-
-    // Kept across wake-ups: the loop starts again each time the enemy is switched on, and only one runs at a time.
-    private readonly RepeatedSecondsWait _attackWait = new();
-
-    private IEnumerator AttackLoop()
+    protected override void OnEnabled()
     {
-        while (true)
-        {
-            _attackWait.Seconds = _delayBetweenAttack;
-            yield return _attackWait;
-            TryAttack();
-        }
+        _attackLoop.Reset();
+        StartRoutine(_attackLoop, _attackRoutine);
     }
+
+    // The attack loop and its routine, kept across wake-ups: the loop starts again each time the enemy is switched
+    // on (only one runs at a time, as switching off stops it), and each start made a routine and an iterator.
+    private readonly RepeatingCall _attackLoop;
+    private readonly Routine _attackRoutine = Routine.Ahead();
+
+    public CloseCombatEnemy() => _attackLoop = new RepeatingCall(() => _delayBetweenAttack, TryAttack);
 }

@@ -22,13 +22,16 @@ public sealed class DamagableProgressBar : Behaviour
     protected override void OnEnabled()
     {
         if (_damagable is not null)
-            _damagable.OnHPChange += Show;
+            _damagable.OnHPChange += _show ??= Show;
     }
+
+    // One handler for the enemy's life: each switch made a new one to add and another to take away.
+    private Action<int>? _show;
 
     protected override void OnDisabled()
     {
         if (_damagable is not null)
-            _damagable.OnHPChange -= Show;
+            _damagable.OnHPChange -= _show ??= Show;
     }
 
     private void Show(int health)

@@ -26,6 +26,21 @@ public static class DeathMaterials
             renderer.OwnMaterial().Color = color;
             return;
         }
+        renderer.Material = CopyOf(source, color);
+    }
+
+    /// <summary>
+    /// Makes the darkened copy <paramref name="renderer"/> will take at its fall, while the enemy is made: the first
+    /// fall of each kind of enemy then copies nothing in the middle of a fight.
+    /// </summary>
+    public static void Prepare(MeshRenderer renderer, Color color)
+    {
+        if (!renderer.OwnsMaterial && renderer.Material is { } source)
+            CopyOf(source, color);
+    }
+
+    private static Material CopyOf(Material source, Color color)
+    {
         var copies = GameContext.Current.State<Copies>().ByLook;
         if (!copies.TryGetValue((source, color), out var dark))
         {
@@ -33,6 +48,6 @@ public static class DeathMaterials
             dark.Color = color;
             copies[(source, color)] = dark;
         }
-        renderer.Material = dark;
+        return dark;
     }
 }

@@ -24,6 +24,7 @@ public sealed class Enemy : Behaviour
     private Rigidbody? _rb;
     private bool _isDeadProgress;
     private bool _destroyed;
+    private Action? _destroyCall;
 
     public event Action<DeathState>? Dead;
 
@@ -40,8 +41,9 @@ public sealed class Enemy : Behaviour
     {
         if (!_isDeadProgress)
             StartDying();
+        // A kept timed call made with the enemy: the corpse's wait was a new routine, iterator and wait at each death.
         if (isAutoDestroy && IsActiveAndEnabled)
-            StartRoutine(DestroyLater());
+            CallAfter(Config.CorpseTime, _destroyCall ??= Destroy);
     }
 
     /// <summary>Removes the enemy; only the first call of a death counts.</summary>
@@ -61,6 +63,7 @@ public sealed class Enemy : Behaviour
         Damagable = SceneObject.GetComponent<Damageable>();
         _collision = SceneObject.GetComponent<Collider>();
         _ = Config;
+        _destroyCall = Destroy;
     }
 
     protected override void OnEnabled()
@@ -93,12 +96,6 @@ public sealed class Enemy : Behaviour
             _rb.Constraints = RigidbodyConstraints.FreezeAll;
         Dead?.Invoke(DeathState.Die);
         GameContext.Current.State<Registry>().Remove(this);
-    }
-
-    private IEnumerator DestroyLater()
-    {
-        yield return Wait.Seconds(Config.CorpseTime);
-        Destroy();
     }
 
     private sealed class Registry

@@ -32,6 +32,18 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         base.OnCreated();
         _ragdoll = SceneObject.GetComponent<Ragdoll>();
         _mainEnemyCollider ??= SceneObject.GetComponent<Collider>();
+        // The death sequence and the darkened materials are made with the enemy (the sequence runs once, at the
+        // fall), so the fall makes no routine and copies no material.
+        _disposal = Dispose();
+        _sink = Transform.MoveYAhead();
+        _onSunk = OnSunk;
+        if (Enemy is { } enemy)
+        {
+            var color = Color.FromHex(enemy.Config.DeathColor);
+            foreach (var renderer in _rendererToChangeMaterial)
+                if (renderer is not null)
+                    DeathMaterials.Prepare(renderer, color);
+        }
     }
 
     protected override void OnDead(Enemy.DeathState state)
@@ -53,8 +65,13 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         if (_mainEnemyCollider is not null)
             _mainEnemyCollider.Enabled = false;
         _disableShadowByDeath?.SetActive(false);
-        StartRoutine(Dispose());
+        StartRoutine(_disposal ?? Dispose(), _disposalRoutine);
+        _disposal = null;
     }
+
+    private IEnumerator? _disposal;
+    private Tween? _sink;
+    private readonly Routine _disposalRoutine = Routine.Ahead();
 
     private bool _sunk;
     private Action? _onSunk;
@@ -79,7 +96,7 @@ public sealed class EnemyDeathAnimation : EnemyDeathListener
         if (_ragdoll is not null)
             _ragdoll.IsRagdollActive = false;
         _sunk = false;
-        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime).OnComplete(_onSunk ??= OnSunk);
+        Transform.MoveYTo(config.DisposeYPoint, config.DisposeTime, _sink).OnComplete(_onSunk ??= OnSunk);
         // The sink ends in Destroy whether or not the tween reports back.
         var left = config.DisposeTime + 0.5f;
         while (!_sunk && left > 0)

@@ -44,6 +44,8 @@ public sealed class LaserWeapon : WeaponBase
     [Authored] private Vector3 _direction = Vector3.UnitZ;
 
     private readonly RaycastHit[] _results = new RaycastHit[MaxHits];
+
+    private readonly KeptPush _push = new();
     private float _beamLength = -1;
 
     public SceneObject? Beam { get => _laserObj; set => _laserObj = value; }
@@ -85,7 +87,7 @@ public sealed class LaserWeapon : WeaponBase
             // The ray starts inside the holder; the holder's own body is not in the beam's way.
             if (body is null || body == AttachedDamageable)
                 continue;
-            body.DealDamage(BaseStats.Damage, CurrentTeam, [new RepulsionParameter(CombatMath.FlatDirection(origin, body.Transform.Position, keepHeight: true), BaseStats.RagdollVelocity)]);
+            body.DealDamage(BaseStats.Damage, CurrentTeam, _push.With(CombatMath.FlatDirection(origin, body.Transform.Position, keepHeight: true), BaseStats.RagdollVelocity));
             break;
         }
         Array.Clear(_results, 0, count);

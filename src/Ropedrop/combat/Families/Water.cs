@@ -51,10 +51,12 @@ public class WaterProjectile : SimpleProjectile
 {
     public WaterStat? WaterStat;
 
+    private readonly KeptPush _waterPush = new();
+
     public override void DealDamage(Damageable d)
     {
         base.DealDamage(d);
         var push = CombatMath.FlatDirection(Transform.Position, d.Transform.Position);
-        d.DealDamage(0, Damageable.Team.Neitral, [new RepulsionParameter(push, WaterStat?.PunchForce ?? 0)]);
+        d.DealDamage(0, Damageable.Team.Neitral, _waterPush.With(push, WaterStat?.PunchForce ?? 0));
     }
 }

@@ -60,12 +60,28 @@ public sealed class RagdollHandler : Behaviour
         }
     }
 
-    private IEnumerable<(BonePhysics Physics, Rigidbody Body)> Bodies()
+    // A walk by value: an iterator was made at every ragdoll switch (each kill switches twice).
+    private BodyWalk Bodies() => new(bones);
+
+    private struct BodyWalk(List<Bone> bones)
     {
-        foreach (var bone in bones)
+        private int _index = -1;
+
+        public (BonePhysics Physics, Rigidbody Body) Current { get; private set; }
+
+        public readonly BodyWalk GetEnumerator() => this;
+
+        public bool MoveNext()
         {
-            if (bone?.Physics is { attachedRigidbody: { } body } physics)
-                yield return (physics, body);
+            while (++_index < bones.Count)
+            {
+                if (bones[_index]?.Physics is { attachedRigidbody: { } body } physics)
+                {
+                    Current = (physics, body);
+                    return true;
+                }
+            }
+            return false;
         }
     }
 }

@@ -10,8 +10,11 @@ namespace Ropedrop.Combat;
 /// </summary>
 internal sealed class ProjectileSpares
 {
-    private readonly Stack<ProjectileBase> _projectiles = new();
-    private readonly Stack<SceneObject> _effects = new();
+    // Room for what a fast gun has out at once (a hit effect lasts about a second), made with the gun: the stacks
+    // grew in the middle of a battle as more came back.
+    private const int Room = 64;
+    private readonly Stack<ProjectileBase> _projectiles = new(Room);
+    private readonly Stack<SceneObject> _effects = new(Room);
 
     public bool IsOpen { get; private set; } = true;
 

@@ -20,10 +20,13 @@ public class SimpleProjectile : ProjectileBase
         _isDamageOrHeal = isDamageOrHeal;
     }
 
+    /// <summary>The push every hit of this projectile hands over, kept.</summary>
+    private readonly KeptPush _push = new();
+
     public virtual void DealDamage(Damageable d)
     {
         if (_isDamageOrHeal)
-            d.DealDamage(_damage, Team, [new RepulsionParameter(CombatMath.FlatDirection(Transform.Position, d.Transform.Position, keepHeight: true), Stat.RagdollVelocity)]);
+            d.DealDamage(_damage, Team, _push.With(CombatMath.FlatDirection(Transform.Position, d.Transform.Position, keepHeight: true), Stat.RagdollVelocity));
         else
             d.Heal(_damage, Team);
     }

@@ -58,16 +58,18 @@ public abstract class BaseCollectabelElementLogic : ExtendedMono
     }
 
     /// <summary><see cref="DestroyAction"/> as a call kept from the start, for a break that waits.</summary>
-    public Action DestroyCall => _destroyCall ??= DestroyAction;
+    public Action DestroyCall => _destroyCall;
 
-    private Action? _destroyCall;
+    // Made with the piece (while the level loads, for the hidden copies a crowd keeps), not when it is first shown.
+    private readonly Action _destroyCall;
+
+    protected BaseCollectabelElementLogic() => _destroyCall = DestroyAction;
 
     /// <summary>What destroying means for this form of touchable.</summary>
     protected abstract void OnDestroyAction();
 
     protected override void OnStarted()
     {
-        _destroyCall ??= DestroyAction;
         foreach (var element in data)
             element?.Initialize(this);
     }

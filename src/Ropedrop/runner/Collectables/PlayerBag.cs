@@ -40,6 +40,15 @@ public sealed class PlayerBag : Behaviour
     [RuntimeState]
     public int CollectedCoins;
 
+    // Two scalings made with the bag, for the coins and hits of a run that overlap.
+    protected override void OnCreated()
+    {
+        if (bag is null)
+            return;
+        _scalings.Add(bag.ScaleAhead());
+        _scalings.Add(bag.ScaleAhead());
+    }
+
     public void SetStartValue()
     {
         MoneyValue = MathF.Min(StartMoney + RunUpgrades.ExtraStartMoney, MaxMoney);
@@ -82,10 +91,24 @@ public sealed class PlayerBag : Behaviour
     private void ScaleBag(float time)
     {
         Scale = MaxMoney > 0 ? MoneyValue / MaxMoney * maxScale : 0;
-        if (bag is not null && bag.SceneObject.IsLive)
-            _scaling = bag.ScaleTo(new Vector3(Scale), time, _scaling);
+        if (bag is null || !bag.SceneObject.IsLive)
+            return;
+        // A change while the last scaling still runs starts another beside it, as a new tween would; a finished
+        // one of the kept scalings is played again, and one is made only when all of them run.
+        Tween? spare = null;
+        foreach (var scaling in _scalings)
+        {
+            if (!scaling.IsActive)
+            {
+                spare = scaling;
+                break;
+            }
+        }
+        var tween = bag.ScaleTo(new Vector3(Scale), time, spare);
+        if (!ReferenceEquals(tween, spare))
+            _scalings.Add(tween);
     }
 
-    /// <summary>The bag's last scaling, played again at the next change once it is over.</summary>
-    private Tween? _scaling;
+    /// <summary>The bag's scalings, kept: coins coming in fast overlap two or three.</summary>
+    private readonly List<Tween> _scalings = new(4);
 }

@@ -58,7 +58,11 @@ public sealed class DropZone : Behaviour
     protected override void OnStarted()
     {
         if (carrier is not null)
+        {
             _hover = carrier.LocalPosition;
+            // Made ahead, so the carrier's first climb in play makes no tween.
+            _carrierMove ??= carrier.LocalMoveAhead();
+        }
     }
 
     protected override void OnFrame()

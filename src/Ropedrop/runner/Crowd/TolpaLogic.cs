@@ -67,12 +67,26 @@ public sealed class TolpaLogic : ExtendedMono
 
     public void Remove(MainEnemy enemy)
     {
-        var container = pc.FirstOrDefault(p => p.currentEnemy == enemy);
+        // Plain loops: the searches' closures were garbage at every kill.
+        PointContainer? container = null;
+        foreach (var point in pc)
+        {
+            if (point.currentEnemy == enemy)
+            {
+                container = point;
+                break;
+            }
+        }
         if (container is null)
             return;
         container.isFilled = false;
         container.currentEnemy = null;
-        var filled = pc.Count(p => p.isFilled);
+        var filled = 0;
+        foreach (var point in pc)
+        {
+            if (point.isFilled)
+                filled++;
+        }
         if (pc.Count * 0.5f > filled && LevelKind.IsRunner)
         {
             CancelInvoke(nameof(SpawnStart));

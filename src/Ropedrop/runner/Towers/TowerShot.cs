@@ -60,6 +60,8 @@ public sealed class TowerShot : Behaviour
         {
             var bullet = Instantiate(bulletTemplate, (shotPoint ?? Transform).Position, Quaternion.Identity, parent);
             bullet.home = this;
+            // Its flight tween too, so a reserved bullet's first shot makes nothing.
+            bullet.flight ??= bullet.Transform.MoveAhead();
             Keep(bullet);
         }
     }
