@@ -49,6 +49,7 @@ public static class GameBench
         try
         {
             List<double>? raw = null;
+            string? triangles = null;
             var frameCount = count.ToString(CultureInfo.InvariantCulture);
             var content = BenchContent.Write(dir, size);
             string[] run = scene is not null
@@ -61,7 +62,10 @@ public static class GameBench
             {
                 var world = RenderWorld.For(host.Engine);
                 if (world.MainCamera is { } camera && world.Frame.Camera is not null)
+                {
+                    triangles = FrameTriangles.Describe(world.Frame);
                     raw = RenderBenchmark.RawFrameTimes(world, camera, RawFrames);
+                }
             }, beforePlay: host =>
             {
                 if (scene is null)
@@ -80,6 +84,8 @@ public static class GameBench
             }
             var skipped = runStart is { } began ? $"{firstMeasured} (the run began at frame {began})" : firstMeasured.ToString(CultureInfo.InvariantCulture);
             Console.WriteLine(Report(scene ?? $"level {played} with {size} crowd enemies", skipped, measured, raw));
+            if (triangles is not null)
+                Console.WriteLine($"the last frame, which raw raylib draws again (kind, draws, vertices, triangles; a figure's as its parts have them, before its merged mesh welds their seams and poles):\n{triangles}");
             return 0;
         }
         finally
@@ -138,6 +144,12 @@ public static class GameBench
             text.AppendLine(Row("ui-build", rows.Select(r => double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
             text.AppendLine(Row("own-cpu-less-ui-raylib", rows.Select(r => OwnCpu(r) - double.Parse(r[5], CultureInfo.InvariantCulture)
                 + double.Parse(r[16], CultureInfo.InvariantCulture)).ToList()));
+        }
+        if (rows.Count > 0 && rows[0].Length > 18)
+        {
+            // CPU time rather than wall time: on a shared machine the drawing's wall time mostly says how busy it is.
+            text.AppendLine(Row("draw-cpu", rows.Select(r => double.Parse(r[17], CultureInfo.InvariantCulture)).ToList()));
+            text.AppendLine(Row("raster-cpu", rows.Select(r => double.Parse(r[18], CultureInfo.InvariantCulture)).ToList()));
         }
         if (raw is not null)
             text.AppendLine(Row("raw-raylib", raw));

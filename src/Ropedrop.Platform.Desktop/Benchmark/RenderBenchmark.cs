@@ -144,7 +144,8 @@ public static unsafe class RenderBenchmark
     /// <summary>The same meshes, placements, colours and shader, drawn by hand.</summary>
     private sealed class RawScene : IDisposable
     {
-        private readonly LitShader _shader = new();
+        // Untextured, as ours draws colour-only surfaces.
+        private readonly LitShader _shader = new(LitShader.Variant.Single, textured: false);
         private readonly GpuMeshCache _meshes = new();
         private readonly (Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color)[] _items;
         private readonly Camera3D _camera;

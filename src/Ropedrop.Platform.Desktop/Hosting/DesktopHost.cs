@@ -148,7 +148,8 @@ public sealed class DesktopHost : IGameHost
             if (StartupTimeline.FramePresented() && _options.StopAtFirstPopup)
                 Application.Quit();
             var workMs = FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp());
-            stats?.Write(frames, workMs, Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls, RenderScale, Widgets.UiPainter.LastBuildMs);
+            stats?.Write(frames, workMs, Engine.Timings, _uiMs, _drawMs, engineCpu, _uiCpuMs, _renderer.DrawCalls, RenderScale, Widgets.UiPainter.LastBuildMs,
+                _drawCpuMs, _rasterCpuMs);
             WaitForFrameRate(frameStart);
             _governor?.Observe(workMs, FrameTimings.Milliseconds(frameStart, System.Diagnostics.Stopwatch.GetTimestamp()));
         }
@@ -163,6 +164,9 @@ public sealed class DesktopHost : IGameHost
 
     private void DrawFrame(string? screenshot)
     {
+        var measure = _options.FrameStatsPath is not null;
+        var threadCpuStart = measure ? ThreadCpuClock.Milliseconds() : 0;
+        var processCpuStart = measure ? ThreadCpuClock.ProcessMilliseconds() : 0;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var frame = _world.Frame;
@@ -194,7 +198,19 @@ public sealed class DesktopHost : IGameHost
         Raylib.EndDrawing();
         _uiMs = FrameTimings.Milliseconds(drawn, painted);
         _drawMs = FrameTimings.Milliseconds(start, drawn) + FrameTimings.Milliseconds(painted, System.Diagnostics.Stopwatch.GetTimestamp());
+        if (measure)
+        {
+            var threadCpu = ThreadCpuClock.Milliseconds() - threadCpuStart;
+            _drawCpuMs = threadCpu - _uiCpuMs;
+            _rasterCpuMs = ThreadCpuClock.ProcessMilliseconds() - processCpuStart - threadCpu;
+        }
     }
+
+    /// <summary>The window thread's CPU time in the latest frame's drawing, the UI painting left out.</summary>
+    private double _drawCpuMs;
+
+    /// <summary>CPU time the process's other threads ran while the latest frame was drawn: mostly the software GL filling pixels.</summary>
+    private double _rasterCpuMs;
 
     private void ApplyFrameRate()
     {

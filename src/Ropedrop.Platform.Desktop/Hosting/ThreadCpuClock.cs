@@ -10,6 +10,7 @@ namespace Ropedrop.Platform.Desktop.Hosting;
 internal static partial class ThreadCpuClock
 {
     private const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+    private const int ProcessCpuTime = 2; // CLOCK_PROCESS_CPUTIME_ID
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -23,13 +24,18 @@ internal static partial class ThreadCpuClock
 
     private static bool _unavailable = !OperatingSystem.IsLinux() || !Environment.Is64BitProcess;
 
-    public static double Milliseconds()
+    public static double Milliseconds() => Read(ThreadCpuTime);
+
+    /// <summary>CPU time of every thread of the process: less the window thread's, what the software GL's own threads ran.</summary>
+    public static double ProcessMilliseconds() => Read(ProcessCpuTime);
+
+    private static double Read(int clock)
     {
         if (_unavailable)
             return double.NaN;
         try
         {
-            return ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+            return ClockGetTime(clock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

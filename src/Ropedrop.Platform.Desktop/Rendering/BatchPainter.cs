@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ropedrop.Platform.Rendering;
 using EColor = Ropedrop.Platform.Rendering.Color;
@@ -20,6 +21,11 @@ internal sealed unsafe class BatchPainter : IDisposable
     private readonly Vector4[] _parts = new Vector4[LitShader.BatchParts * LitShader.PartStride];
     private RMaterial _material;
 
+    /// <summary>The frame's batches by index, nearest first, and how far each one's first part is.</summary>
+    private int[] _order = new int[64];
+    private float[] _distance = new float[64];
+    private readonly Comparison<int> _nearerFirst;
+
     private sealed class Entry
     {
         public RMesh Gpu;
@@ -29,6 +35,7 @@ internal sealed unsafe class BatchPainter : IDisposable
 
     public BatchPainter()
     {
+        _nearerFirst = (a, b) => _distance[a].CompareTo(_distance[b]);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -40,8 +47,23 @@ internal sealed unsafe class BatchPainter : IDisposable
             return 0;
         _shader.SetFrame(frame, camera);
         var calls = 0;
-        foreach (var batch in frame.Batches)
+        var count = frame.Batches.Count;
+        if (_order.Length < count)
         {
+            _order = new int[Math.Max(count, _order.Length * 2)];
+            _distance = new float[_order.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = i;
+            _distance[i] = Vector3.DistanceSquared(FirstShown(frame, frame.Batches[i]), camera.Position);
+        }
+        // Nearest first: a figure behind another fails the depth test before its pixels are shaded (a crowd
+        // overlaps itself heavily); the depth buffer decides what shows, so the picture is the same.
+        _order.AsSpan(0, count).Sort(_nearerFirst);
+        for (var n = 0; n < count; n++)
+        {
+            var batch = frame.Batches[_order[n]];
             var entry = Merged(batch.Layout);
             if (entry.TooBig)
             {
@@ -63,6 +85,17 @@ internal sealed unsafe class BatchPainter : IDisposable
             calls++;
         }
         return calls;
+    }
+
+    private static Vector3 FirstShown(RenderFrame frame, BatchDraw batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var part = frame.BatchParts[batch.First + i];
+            if (part.Shown)
+                return part.World.Translation;
+        }
+        return Vector3.Zero;
     }
 
     /// <summary>Three placement rows, three rows of the normal matrix and the colour (alpha: lit) per part; hidden parts collapse to a point.</summary>
@@ -118,13 +151,9 @@ internal sealed unsafe class BatchPainter : IDisposable
 
     private static Entry Build(MeshBatchLayout layout)
     {
-        var vertices = 0;
-        var indices = 0;
-        foreach (var mesh in layout.Meshes)
-        {
-            vertices += mesh.Vertices.Length;
-            indices += mesh.Triangles.Length / 3 * 3;
-        }
+        var merged = Weld(layout);
+        var vertices = merged.Positions.Count;
+        var indices = merged.Triangles.Count;
         if (vertices == 0 || vertices > ushort.MaxValue + 1 || indices < 3)
             return new Entry { TooBig = true };
         var gpu = new RMesh
@@ -137,36 +166,69 @@ internal sealed unsafe class BatchPainter : IDisposable
             TexCoords2 = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector2))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices * sizeof(ushort))),
         };
-        var positions = new Span<Vector3>(gpu.Vertices, vertices);
-        var normals = new Span<Vector3>(gpu.Normals, vertices);
-        var uvs = new Span<Vector2>(gpu.TexCoords, vertices);
-        var slots = new Span<Vector2>(gpu.TexCoords2, vertices);
+        CollectionsMarshal.AsSpan(merged.Positions).CopyTo(new Span<Vector3>(gpu.Vertices, vertices));
+        CollectionsMarshal.AsSpan(merged.Normals).CopyTo(new Span<Vector3>(gpu.Normals, vertices));
+        new Span<Vector2>(gpu.TexCoords, vertices).Clear();
+        CollectionsMarshal.AsSpan(merged.Slots).CopyTo(new Span<Vector2>(gpu.TexCoords2, vertices));
         var triangles = new Span<ushort>(gpu.Indices, indices);
-        var v = 0;
-        var t = 0;
+        for (var i = 0; i < indices; i++)
+            triangles[i] = (ushort)merged.Triangles[i];
+        Raylib.UploadMesh(ref gpu, false);
+        return new Entry { Gpu = gpu };
+    }
+
+    private sealed record Welded(List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Slots, List<int> Triangles);
+
+    /// <summary>
+    /// The layout's parts as one vertex list, each part's vertices of one place and one normal made one (the batch
+    /// shader reads no texture coordinates, so a round primitive's seam and its rows of pole points fall together)
+    /// and the triangles left with no area dropped: on a software GL every vertex is shaded and every triangle set
+    /// up on the drawing thread, and the pixels drawn are the same.
+    /// </summary>
+    private static Welded Weld(MeshBatchLayout layout)
+    {
+        var merged = new Welded([], [], [], []);
+        var seen = new Dictionary<(int, int, int, int, int, int), int>();
+        var remap = new List<int>();
         for (var part = 0; part < layout.Meshes.Count; part++)
         {
             var mesh = layout.Meshes[part];
             var n = mesh.Vertices.Length;
-            var first = v;
-            for (var i = 0; i < n; i++, v++)
+            seen.Clear();
+            remap.Clear();
+            for (var i = 0; i < n; i++)
             {
-                positions[v] = mesh.Vertices[i];
-                normals[v] = mesh.Normals.Length == n ? mesh.Normals[i] : Vector3.UnitY;
-                uvs[v] = mesh.Uvs.Length == n ? mesh.Uvs[i] : Vector2.Zero;
-                slots[v] = new Vector2(part, 0f);
+                var position = mesh.Vertices[i];
+                var normal = mesh.Normals.Length == n ? mesh.Normals[i] : Vector3.UnitY;
+                var key = (Grid(position.X), Grid(position.Y), Grid(position.Z), Grid(normal.X), Grid(normal.Y), Grid(normal.Z));
+                if (!seen.TryGetValue(key, out var index))
+                {
+                    index = merged.Positions.Count;
+                    seen[key] = index;
+                    merged.Positions.Add(position);
+                    merged.Normals.Add(normal);
+                    merged.Slots.Add(new Vector2(part, 0f));
+                }
+                remap.Add(index);
             }
             var count = mesh.Triangles.Length / 3 * 3;
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < count; i += 3)
             {
-                var index = mesh.Triangles[i];
                 // A broken index would read another part's vertex; point it at the part's first instead.
-                triangles[t++] = (ushort)(first + (index >= 0 && index < n ? index : 0));
+                int a = At(mesh.Triangles[i]), b = At(mesh.Triangles[i + 1]), c = At(mesh.Triangles[i + 2]);
+                if (a == b || b == c || a == c)
+                    continue;
+                merged.Triangles.Add(a);
+                merged.Triangles.Add(b);
+                merged.Triangles.Add(c);
             }
+            int At(int index) => n == 0 ? 0 : remap[index >= 0 && index < n ? index : 0];
         }
-        Raylib.UploadMesh(ref gpu, false);
-        return new Entry { Gpu = gpu };
+        return merged;
     }
+
+    /// <summary>A coordinate on a grid of a hundred-thousandth: a seam's two ends differ by a rounding of the sine.</summary>
+    private static int Grid(float value) => (int)MathF.Round(value * 100_000f);
 
     public void Dispose()
     {

@@ -3,15 +3,13 @@ using Raylib_cs;
 using Ropedrop.Platform.Rendering;
 using EMaterial = Ropedrop.Platform.Rendering.Material;
 using EMesh = Ropedrop.Platform.Rendering.Mesh;
-using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's opaque meshes, copies of one mesh in one material (a level's coins, its road pieces) together in
-/// one instanced call when there are at least <see cref="MinInstances"/> of them, the rest one call each. Opaque
-/// surfaces meet through the depth buffer, so the order they are drawn in does not show.
+/// one instanced call when there are at least <see cref="MinInstances"/> of them, the rest one call each, nearest first.
 /// </summary>
 internal sealed unsafe class InstancePainter : IDisposable
 {
@@ -20,43 +18,60 @@ internal sealed unsafe class InstancePainter : IDisposable
     /// <summary>Groups kept between frames before the map is emptied (meshes and materials come and go with levels).</summary>
     private const int MaxKeptGroups = 512;
 
-    private readonly LitShader _shader = new(LitShader.Variant.Instanced);
+    private readonly SurfacePrograms _programs = new(LitShader.Variant.Instanced);
     private readonly Dictionary<(EMesh, EMaterial), Group> _groups = new();
     private readonly List<Group> _order = [];
     private Matrix4x4[] _placements = new Matrix4x4[64];
-    private RMaterial _material;
 
     private sealed class Group
     {
         public readonly List<int> Draws = [];
+
+        /// <summary>How near the camera the group's nearest copy comes this frame.</summary>
+        public float Nearest;
     }
 
-    public InstancePainter()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    /// <summary>Per opaque draw of the frame, how near its box comes to the camera.</summary>
+    private float[] _nearness = new float[64];
+
+    private readonly Comparison<int> _nearerDrawFirst;
+    private static readonly Comparison<Group> _nearerGroupFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+
+    public InstancePainter() => _nearerDrawFirst = (a, b) => _nearness[a].CompareTo(_nearness[b]);
 
     /// <summary>Draws the opaque list; <paramref name="single"/> draws one by itself (and counts it). Returns the instanced calls made.</summary>
-    public int Paint(RenderFrame frame, CameraView camera, GpuMeshCache meshes, long frameNumber, Func<EMaterial, Texture2D> texture, Action<MeshDraw> single)
+    public int Paint(RenderFrame frame, CameraView camera, GpuMeshCache meshes, long frameNumber, Func<EMaterial, Texture2D?> texture, Action<MeshDraw> single)
     {
         var opaque = frame.Opaque;
         if (_groups.Count > MaxKeptGroups)
             _groups.Clear();
         _order.Clear();
+        if (_nearness.Length < opaque.Count)
+            _nearness = new float[Math.Max(opaque.Count, _nearness.Length * 2)];
         for (var i = 0; i < opaque.Count; i++)
         {
             var key = (opaque[i].Mesh, opaque[i].Material);
             if (!_groups.TryGetValue(key, out var group))
                 _groups[key] = group = new Group();
+            var nearness = Nearness(opaque[i], camera.Position);
+            _nearness[i] = nearness;
             if (group.Draws.Count == 0)
+            {
                 _order.Add(group);
+                group.Nearest = nearness;
+            }
             group.Draws.Add(i);
+            group.Nearest = MathF.Min(group.Nearest, nearness);
         }
+        // Nearest first: a surface behind one already drawn fails the depth test before its pixels are shaded,
+        // which on a software GL is most of a frame's cost. Opaque surfaces meet through the depth buffer, so
+        // the order does not change the picture.
+        _order.Sort(_nearerGroupFirst);
         var calls = 0;
         var shaderReady = false;
         foreach (var group in _order)
         {
+            group.Draws.Sort(_nearerDrawFirst);
             if (group.Draws.Count < MinInstances)
             {
                 foreach (var i in group.Draws)
@@ -69,7 +84,7 @@ internal sealed unsafe class InstancePainter : IDisposable
                 {
                     if (!shaderReady)
                     {
-                        _shader.SetFrame(frame, camera);
+                        _programs.SetFrame(frame, camera);
                         shaderReady = true;
                     }
                     Draw(gpu, first.Material, texture(first.Material), group.Draws, opaque);
@@ -81,23 +96,26 @@ internal sealed unsafe class InstancePainter : IDisposable
         return calls;
     }
 
-    private void Draw(RMesh gpu, EMaterial material, Texture2D texture, List<int> draws, List<MeshDraw> opaque)
+    /// <summary>The distance from the eye to the nearest point of the draw's box (0 inside it).</summary>
+    private static float Nearness(in MeshDraw draw, Vector3 eye)
+    {
+        var (min, max) = ViewFrustum.WorldBox(draw.Mesh.Bounds, draw.World);
+        return Vector3.Distance(eye, Vector3.Clamp(eye, min, max));
+    }
+
+    private void Draw(RMesh gpu, EMaterial material, Texture2D? texture, List<int> draws, List<MeshDraw> opaque)
     {
         if (_placements.Length < draws.Count)
             _placements = new Matrix4x4[Math.Max(draws.Count, _placements.Length * 2)];
         for (var i = 0; i < draws.Count; i++)
             _placements[i] = opaque[draws[i]].World.ToRaylib();
-        _shader.SetLit(material.Lit);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
-        map->Texture = texture;
+        var drawWith = _programs.Prepare(material.Color.ToRaylib(), material.Lit, texture);
         fixed (Matrix4x4* placements = _placements)
-            Raylib.DrawMeshInstanced(gpu, _material, placements, draws.Count);
+            Raylib.DrawMeshInstanced(gpu, drawWith, placements, draws.Count);
     }
 
     public void Dispose()
     {
-        _shader.Dispose();
-        Raylib.MemFree(_material.Maps);
+        _programs.Dispose();
     }
 }

@@ -79,6 +79,23 @@ internal sealed class LitShader : IDisposable
         """;
 
     /// <summary>
+    /// For materials without a texture: the colour alone. Reading the white texture gave the same pixels, but on a
+    /// software GL a texture read is among the dearest steps of a pixel, and the road and the grass fill most of the screen.
+    /// </summary>
+    private const string FlatFragmentSource = "#version 330\n" + ShadingSource + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(shade(colDiffuse.rgb, fragNormal, fragPosition, lit > 0.5), colDiffuse.a);
+        }
+        """;
+
+    /// <summary>
     /// The batch variant: a vertex's part index (the second texture coordinate) picks its part's placement, normal
     /// rows and colour (alpha 1 lit, 0 flat) from <c>parts</c>, <see cref="PartStride"/> vectors a part.
     /// </summary>
@@ -159,13 +176,15 @@ internal sealed class LitShader : IDisposable
     /// <summary>The plain shader, the one for a <see cref="Ropedrop.Platform.Rendering.MeshBatch"/>'s merged mesh, or the instanced one.</summary>
     public enum Variant { Single, Batch, Instanced }
 
-    public LitShader(Variant variant = Variant.Single)
+    /// <param name="textured">Whether the surfaces drawn with it read their material's texture; the batch variant never does.</param>
+    public LitShader(Variant variant = Variant.Single, bool textured = true)
     {
+        var fragment = textured ? FragmentSource : FlatFragmentSource;
         Shader = variant switch
         {
             Variant.Batch => Raylib.LoadShaderFromMemory(BatchVertexSource, BatchFragmentSource),
-            Variant.Instanced => Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource),
-            _ => Raylib.LoadShaderFromMemory(VertexSource, FragmentSource),
+            Variant.Instanced => Raylib.LoadShaderFromMemory(InstancedVertexSource, fragment),
+            _ => Raylib.LoadShaderFromMemory(VertexSource, fragment),
         };
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The surface shader did not compile; see the log above.");

@@ -1,18 +1,17 @@
 using Raylib_cs;
 using Ropedrop.Platform.Rendering;
 using EMaterial = Ropedrop.Platform.Rendering.Material;
-using RMaterial = Raylib_cs.Material;
 
 namespace Ropedrop.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="RenderFrame"/> into the window: the sky, opaque meshes, blob shadows, transparent meshes
+/// Draws a <see cref="RenderFrame"/> into the window: opaque meshes, the sky behind them, blob shadows, transparent meshes
 /// farthest first, lines and particles, with the camera matrices the engine computed. Must live and be used on the
 /// thread that opened the window; call between BeginDrawing and EndDrawing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IDisposable
+public sealed class RaylibRenderer : IDisposable
 {
-    private readonly LitShader _shader;
+    private readonly SurfacePrograms _programs;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly EffectPainter _effects = new();
@@ -20,17 +19,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly InstancePainter _instances = new();
     private readonly ScaledTarget _target = new();
     private readonly Action<MeshDraw> _drawSingle;
-    private readonly Func<EMaterial, Texture2D> _textureOf;
-    private readonly Texture2D _white;
-    private RMaterial _material;
+    private readonly Func<EMaterial, Texture2D?> _textureOf;
     private long _frame;
 
     public RaylibRenderer()
     {
-        _shader = new LitShader();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _programs = new SurfacePrograms(LitShader.Variant.Single);
         _drawSingle = draw => DrawMesh(draw);
         _textureOf = TextureOf;
     }
@@ -67,21 +61,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawScene(RenderFrame frame, CameraView camera)
     {
-        SkyPainter.Paint(frame, camera, _textures);
+        var gradient = SkyPainter.Clear(frame, camera, _textures);
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, 60f, CameraProjection.Perspective));
         // Replace Raylib's camera matrices with the engine's so screen rays and pixels agree.
         Rlgl.SetMatrixProjection(camera.Projection.ToRaylib());
         Rlgl.SetMatrixModelView(camera.View.ToRaylib());
-        _shader.SetFrame(frame, camera);
+        _programs.SetFrame(frame, camera);
 
-        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
+        // Figures first: they stand on the ground, so the ground's pixels under them are never shaded.
         DrawCalls += _batches.Paint(frame, camera, _drawPart ??= DrawPart);
+        DrawCalls += _instances.Paint(frame, camera, _meshes, _frame, _textureOf, _drawSingle);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        if (gradient)
+            SkyPainter.PaintGradient(frame, camera);
         _effects.PaintShadows(frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -103,8 +100,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (!_meshes.TryGet(draw.Mesh, _frame, out var gpu))
             return;
-        Apply(draw.Material);
-        Raylib.DrawMesh(gpu, _material, draw.World.ToRaylib());
+        var material = draw.Material;
+        Raylib.DrawMesh(gpu, _programs.Prepare(material.Color.ToRaylib(), material.Lit, TextureOf(material)), draw.World.ToRaylib());
         DrawCalls++;
     }
 
@@ -115,22 +112,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (!_meshes.TryGet(mesh, _frame, out var gpu))
             return;
-        _shader.SetLit(lit);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = color.ToRaylib();
-        map->Texture = _white;
-        Raylib.DrawMesh(gpu, _material, world.ToRaylib());
+        Raylib.DrawMesh(gpu, _programs.Prepare(color.ToRaylib(), lit, null), world.ToRaylib());
     }
 
-    private void Apply(EMaterial material)
-    {
-        _shader.SetLit(material.Lit);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
-        map->Texture = TextureOf(material);
-    }
-
-    private Texture2D TextureOf(EMaterial material) => material.Texture is { } texture ? _textures.Get(texture) : _white;
+    private Texture2D? TextureOf(EMaterial material) => material.Texture is { } texture ? _textures.Get(texture) : null;
 
     public void Dispose()
     {
@@ -140,8 +125,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _batches.Dispose();
         _instances.Dispose();
         _target.Dispose();
-        _shader.Dispose();
-        // The default material's maps were allocated by Raylib; free them without unloading our shader twice.
-        Raylib.MemFree(_material.Maps);
+        _programs.Dispose();
     }
 }

@@ -5,19 +5,25 @@ using Ropedrop.Platform.Rendering;
 namespace Ropedrop.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Paints the background before the 3D pass: the sky gradient in horizontal bands whose colours follow the
-/// elevation of the camera ray through each band, so the horizon stays where the ground meets the sky.
+/// Paints the background: the sky gradient in horizontal bands whose colours follow the elevation of the camera
+/// ray through each band, so the horizon stays where the ground meets the sky. The gradient goes in after the
+/// opaque surfaces, at the far plane behind the depth test: a software GL then fills only the pixels no surface
+/// covers (the camera of a runner level mostly looks down at the ground), where painting it first filled every pixel.
 /// </summary>
 internal static class SkyPainter
 {
     private const int Bands = 32;
 
-    public static void Paint(RenderFrame frame, CameraView camera, GpuTextureCache textures)
+    /// <summary>Just inside the far plane, so the cleared depth (the far plane itself) lets the sky through and every surface drawn hides it.</summary>
+    private const float FarDepth = 1f - 1f / (1 << 20);
+
+    /// <summary>Clears the colour and depth and paints a flat or pictured sky; true when the gradient is still to come (<see cref="PaintGradient"/>).</summary>
+    public static bool Clear(RenderFrame frame, CameraView camera, GpuTextureCache textures)
     {
         if (camera.ClearFlags == CameraClear.SolidColor)
         {
             Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-            return;
+            return false;
         }
         var sky = frame.Sky;
         var width = (int)camera.ScreenSize.X;
@@ -30,20 +36,49 @@ internal static class SkyPainter
                 var gpu = textures.Get(texture);
                 Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, -gpu.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, material.Color.WithAlpha(1f).ToRaylib());
             }
-            return;
+            return false;
         }
         // Clears the depth buffer too.
         Raylib.ClearBackground(sky.Horizon.WithAlpha(1f).ToRaylib());
+        return true;
+    }
+
+    /// <summary>
+    /// The gradient behind what the 3D pass has drawn so far, in device coordinates over the whole view. Call in
+    /// the 3D pass with the depth test on, after the opaque surfaces and before anything that blends over the sky.
+    /// </summary>
+    public static void PaintGradient(RenderFrame frame, CameraView camera)
+    {
+        var sky = frame.Sky;
+        var height = Math.Max((int)camera.ScreenSize.Y, 1);
         Matrix4x4.Invert(camera.ViewProjection, out var inverse);
-        var previous = ColorAtRow(sky, inverse, 0, height);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetTexture(0);
+        var previous = ColorAtRow(sky, inverse, 0, height).ToRaylib();
         for (var band = 0; band < Bands; band++)
         {
-            var top = height * band / Bands;
-            var bottom = height * (band + 1) / Bands;
-            var next = ColorAtRow(sky, inverse, bottom, height);
-            Raylib.DrawRectangleGradientV(0, top, width, bottom - top, previous.ToRaylib(), next.ToRaylib());
+            var top = 1f - 2f * band / Bands;
+            var bottom = 1f - 2f * (band + 1) / Bands;
+            var next = ColorAtRow(sky, inverse, height * (band + 1) / Bands, height).ToRaylib();
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(previous.R, previous.G, previous.B, 255);
+            Rlgl.Vertex3f(-1f, top, FarDepth);
+            Rlgl.Color4ub(next.R, next.G, next.B, 255);
+            Rlgl.Vertex3f(-1f, bottom, FarDepth);
+            Rlgl.Vertex3f(1f, bottom, FarDepth);
+            Rlgl.Color4ub(previous.R, previous.G, previous.B, 255);
+            Rlgl.Vertex3f(1f, top, FarDepth);
+            Rlgl.End();
             previous = next;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     /// <summary>The sky colour seen through the centre of a screen row (row 0 at the top).</summary>

@@ -84,7 +84,10 @@ public sealed class Mesh : Asset
         Bounds = Bounds,
     };
 
-    private static readonly Dictionary<(PrimitiveShape, bool), Mesh> _primitives = [];
+    private static readonly Dictionary<(PrimitiveShape, int), Mesh> _primitives = [];
+
+    /// <summary>Which shared primitive and step of detail this mesh is; null for every other mesh.</summary>
+    private (PrimitiveShape Shape, int Step, int Version)? _shared;
 
     /// <summary>
     /// A new unit cube (side 1) whose every face is a grid of <paramref name="divisions"/> squared quads: enough
@@ -94,22 +97,36 @@ public sealed class Mesh : Asset
         PrimitiveMeshes.GridCube(divisions is >= 1 and <= 64 ? divisions : throw new ArgumentOutOfRangeException(nameof(divisions), divisions, "From 1 to 64 divisions."));
 
     /// <summary>The shared unit-sized primitive (a cube of side 1, a sphere of diameter 1, a capsule 2 high).</summary>
-    public static Mesh Primitive(PrimitiveShape shape) => Shared(shape, coarse: false);
+    public static Mesh Primitive(PrimitiveShape shape) => Shared(shape, 0);
 
     /// <summary>
     /// The shared coarse copy of a round primitive (sphere, capsule, cylinder; a cube is the same): the same size
     /// with far fewer triangles, for parts that stay small on screen, such as the limbs of a crowd's figures.
     /// </summary>
-    public static Mesh CoarsePrimitive(PrimitiveShape shape) => Shared(shape, coarse: shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Quad));
+    public static Mesh CoarsePrimitive(PrimitiveShape shape) => Shared(shape, 1);
 
-    private static Mesh Shared(PrimitiveShape shape, bool coarse)
+    /// <summary>
+    /// The next coarser copy of a shared round primitive, for drawing it where it is small on screen; this mesh
+    /// itself when it is the coarsest, flat, not a shared primitive, or was changed by hand since it was made.
+    /// </summary>
+    public Mesh Simpler() =>
+        _shared is { } shared && shared.Version == Version && shared.Step < PrimitiveMeshes.CoarsestStep && IsRound(shared.Shape)
+            ? Shared(shared.Shape, shared.Step + 1)
+            : this;
+
+    private static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
+
+    private static Mesh Shared(PrimitiveShape shape, int step)
     {
+        if (!IsRound(shape))
+            step = 0;
         lock (_primitives)
         {
-            if (!_primitives.TryGetValue((shape, coarse), out var mesh))
+            if (!_primitives.TryGetValue((shape, step), out var mesh))
             {
-                mesh = PrimitiveMeshes.Build(shape, coarse);
-                _primitives[(shape, coarse)] = mesh;
+                mesh = PrimitiveMeshes.Build(shape, step);
+                mesh._shared = (shape, step, mesh.Version);
+                _primitives[(shape, step)] = mesh;
             }
             return mesh;
         }

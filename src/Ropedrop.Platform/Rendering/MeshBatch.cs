@@ -102,6 +102,43 @@ public sealed class MeshBatchLayout
 
     public IReadOnlyList<Mesh> Meshes { get; }
 
+    private MeshBatchLayout? _coarser;
+    private bool _coarserMade;
+
+    /// <summary>
+    /// The same parts with each shared round primitive one step coarser (see <see cref="Mesh.Simpler"/>), for a
+    /// batch small on screen; this layout itself when none of its meshes has a coarser copy. Made once and kept,
+    /// so every far figure of a kind shares one merged mesh too.
+    /// </summary>
+    public MeshBatchLayout Coarser
+    {
+        get
+        {
+            if (!_coarserMade)
+            {
+                var meshes = new Mesh[Meshes.Count];
+                var changed = false;
+                for (var i = 0; i < meshes.Length; i++)
+                {
+                    meshes[i] = Meshes[i].Simpler();
+                    changed |= !ReferenceEquals(meshes[i], Meshes[i]);
+                }
+                _coarser = changed ? new MeshBatchLayout(meshes) : null;
+                _coarserMade = true;
+            }
+            return _coarser ?? this;
+        }
+    }
+
+    /// <summary>This layout made <paramref name="steps"/> steps coarser (0: itself).</summary>
+    public MeshBatchLayout AtDetail(int steps)
+    {
+        var layout = this;
+        for (var i = 0; i < steps; i++)
+            layout = layout.Coarser;
+        return layout;
+    }
+
     /// <summary>The sum of the meshes' versions: a change in one of them re-sends the merged mesh.</summary>
     public int Version
     {

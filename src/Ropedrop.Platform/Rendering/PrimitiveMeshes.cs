@@ -11,16 +11,22 @@ internal static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 12;
 
-    /// <summary>The coarse round primitives: a tenth of the triangles, for parts too small on screen to show facets.</summary>
-    private const int CoarseSegments = 12;
-    private const int CoarseRings = 8;
+    /// <summary>
+    /// Segments and rings of the round primitives at each step of detail: full, coarse (for parts too small on
+    /// screen to show facets), and two steps for things seen from afar, where a facet spans under half a pixel.
+    /// </summary>
+    private static readonly (int Segments, int Rings)[] Steps = [(Segments, Rings), (12, 8), (8, 6), (6, 4)];
 
-    public static Mesh Build(PrimitiveShape shape) => Build(shape, coarse: false);
+    /// <summary>The coarsest step of <see cref="Build(PrimitiveShape, int)"/>.</summary>
+    public static int CoarsestStep => Steps.Length - 1;
 
-    public static Mesh Build(PrimitiveShape shape, bool coarse)
+    public static Mesh Build(PrimitiveShape shape) => Build(shape, step: 0);
+
+    /// <summary>A round primitive at a step of detail, 0 (full) to <see cref="CoarsestStep"/>; flat shapes are the same at every step.</summary>
+    public static Mesh Build(PrimitiveShape shape, int step)
     {
         var b = new MeshBuilder();
-        var (segments, rings) = coarse ? (CoarseSegments, CoarseRings) : (Segments, Rings);
+        var (segments, rings) = Steps[Math.Clamp(step, 0, CoarsestStep)];
         switch (shape)
         {
             case PrimitiveShape.Cube: Cube(b); break;
@@ -30,7 +36,7 @@ internal static class PrimitiveMeshes
             case PrimitiveShape.Plane: Quad(b, new Vector3(0, 0, 0), Vector3.UnitX * 10f, -Vector3.UnitZ * 10f, Vector3.UnitY); break;
             case PrimitiveShape.Quad: Quad(b, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ); break;
         }
-        var mesh = b.ToMesh(shape, coarse ? $"{shape} (coarse)" : null);
+        var mesh = b.ToMesh(shape, step switch { 0 => null, 1 => $"{shape} (coarse)", _ => $"{shape} (far {step})" });
         mesh.RecalculateBounds();
         return mesh;
     }

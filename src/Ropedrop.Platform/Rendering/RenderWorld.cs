@@ -28,6 +28,12 @@ public sealed partial class RenderWorld : EngineModule
 
     public RenderSettings Settings { get; set; } = new();
 
+    /// <summary>
+    /// Whether batches small on screen are drawn with coarser round parts (see <see cref="BatchDetail"/>); on by
+    /// default, off to see every figure as built.
+    /// </summary>
+    public bool DetailByScreenSize { get; set; } = true;
+
     /// <summary>What the latest render pass collected.</summary>
     public RenderFrame Frame { get; } = new();
 
@@ -145,7 +151,7 @@ public sealed partial class RenderWorld : EngineModule
         _frustum = new ViewFrustum(view.ViewProjection);
         CollectLighting();
         CollectMeshes(camera, view);
-        CollectBatches(camera);
+        CollectBatches(camera, view);
         CollectLines(camera);
         CollectParticles(camera, view);
         CollectShadows(camera);

@@ -50,7 +50,7 @@ public sealed partial class RenderWorld
         Frame.Transparent.Sort(_farthestMeshFirst);
     }
 
-    private void CollectBatches(Camera camera)
+    private void CollectBatches(Camera camera, in CameraView view)
     {
         foreach (var batch in _batches)
         {
@@ -93,9 +93,13 @@ public sealed partial class RenderWorld
                 shown = 0;
             }
             if (shown == 0)
+            {
                 Frame.BatchParts.RemoveRange(first, Frame.BatchParts.Count - first);
-            else
-                Frame.Batches.Add(new BatchDraw(layout, first, Frame.BatchParts.Count - first));
+                continue;
+            }
+            // The coarser layouts keep the parts' slots, so the same placements and colours fill them.
+            var drawn = unbounded || !DetailByScreenSize ? layout : layout.AtDetail(BatchDetail.StepsFor(BatchDetail.ScreenPixels(min, max, view)));
+            Frame.Batches.Add(new BatchDraw(drawn, first, Frame.BatchParts.Count - first));
         }
     }
 

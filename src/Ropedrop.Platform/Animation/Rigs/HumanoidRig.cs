@@ -63,9 +63,13 @@ public static class HumanoidRig
 
         var head = spine.CreateChild(Head, new Vector3(0f, 0.6f, 0f));
         Shape(head, "HeadMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.17f, 0f), new Vector3(0.32f), skin, coarse: false);
-        // Eyes sit into the front of the head, so from behind the head is plain and round.
+        // Eyes sit into the front of the head, so from behind the head is plain and round. They are a few pixels
+        // wide even close up, so one step coarser still than the other small parts: a tenth of the figure's vertices less.
         foreach (var (eye, x) in new[] { ("EyeL", -0.06f), ("EyeR", 0.06f) })
-            Shape(head, eye, PrimitiveShape.Sphere, new Vector3(x, 0.19f, 0.135f), new Vector3(0.055f, 0.07f, 0.055f), dark);
+        {
+            var renderer = Shape(head, eye, PrimitiveShape.Sphere, new Vector3(x, 0.19f, 0.135f), new Vector3(0.055f, 0.07f, 0.055f), dark);
+            renderer.Mesh = renderer.Mesh!.Simpler();
+        }
 
         foreach (var (bone, x, side) in new[] { (ArmL, -0.27f, "L"), (ArmR, 0.27f, "R") })
         {
@@ -82,13 +86,14 @@ public static class HumanoidRig
     }
 
     /// <summary>Coarse primitives but for the torso and head, whose outlines are the largest: a crowd has hundreds of small parts.</summary>
-    private static void Shape(SceneObject bone, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, bool coarse = true)
+    private static MeshRenderer Shape(SceneObject bone, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, bool coarse = true)
     {
         var part = bone.CreateChild(name, position);
         part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = coarse ? Mesh.CoarsePrimitive(shape) : Mesh.Primitive(shape);
         renderer.Material = material;
+        return renderer;
     }
 
     /// <summary>
