@@ -20,7 +20,8 @@ public sealed class NavPath
     public NavPathStatus Status { get; internal set; }
 
     /// <summary>Corners in walking order, the start first; straight walking between them stays on the walkable area.</summary>
-    public List<Vector3> Corners { get; } = [];
+    // Room made with the path: an enemy's first path was found in the middle of a fight, when it woke.
+    public List<Vector3> Corners { get; } = new(32);
 
     public Vector3 End => Corners.Count > 0 ? Corners[^1] : Vector3.Zero;
 

@@ -98,7 +98,11 @@ public sealed partial class RenderWorld : EngineModule
         return made;
     }
 
-    internal void Register(LineRenderer line) => AddOnce(_lines, line);
+    internal void Register(LineRenderer line)
+    {
+        AddOnce(_lines, line);
+        FitLines();
+    }
 
     internal void Unregister(LineRenderer line) => _lines.Remove(line);
 

@@ -11,6 +11,13 @@ public sealed partial class RenderWorld
     private int _heldParticles;
     private int _heldSystems;
 
+    // Renderers of hidden trees readied ahead: the renderer list is sized so that all of them can be shown at once
+    // beside what is already drawn (a crowd's enemies and a tower's spare bullets are shown in the middle of play).
+    private readonly HashSet<MeshRenderer> _heldRenderers = new(ReferenceEqualityComparer.Instance);
+
+    // Lines of hidden trees readied ahead (a tower's spare bullets trail a line when shown).
+    private readonly HashSet<LineRenderer> _heldLines = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// Readies a tree kept hidden to be shown later: its batches gather their parts, its particle systems size their
     /// buffers, and the frame's lists grow to take all of it. Showing the tree then costs the frame nothing of that.
@@ -24,6 +31,30 @@ public sealed partial class RenderWorld
             system.Reserve();
         foreach (var shadow in root.GetComponentsInChildren<BlobShadow>(includeInactive: true))
             Hold(shadow);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            _heldRenderers.Add(renderer);
+        _renderers.EnsureCapacity(_renderers.Count + _heldRenderers.Count);
+        foreach (var line in root.GetComponentsInChildren<LineRenderer>(includeInactive: true))
+            _heldLines.Add(line);
+        FitLines();
+    }
+
+    /// <summary>
+    /// Sizes the frame's line lists for every line shown and every readied one shown beside them (a readied line
+    /// counts at least the two points of a trail), so a line coming into view in play does not grow them.
+    /// </summary>
+    private void FitLines()
+    {
+        var points = 0;
+        foreach (var line in _lines)
+            points += line.PositionCount;
+        foreach (var line in _heldLines)
+        {
+            if (!line.IsActiveAndEnabled)
+                points += Math.Max(2, line.PositionCount);
+        }
+        Frame.Lines.EnsureCapacity(_lines.Count + _heldLines.Count);
+        Frame.LinePoints.EnsureCapacity(points);
     }
 
     internal void Hold(MeshBatch batch, int parts)
@@ -77,6 +108,12 @@ public sealed partial class RenderWorld
                     _heldBatches--;
                     _heldBatchParts -= batch.HeldParts;
                     batch.HeldParts = 0;
+                    break;
+                case MeshRenderer renderer:
+                    _heldRenderers.Remove(renderer);
+                    break;
+                case LineRenderer line:
+                    _heldLines.Remove(line);
                     break;
                 case BlobShadow { Held: true } shadow:
                     _heldShadows--;

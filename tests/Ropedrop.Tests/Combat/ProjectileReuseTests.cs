@@ -54,6 +54,29 @@ public sealed class ProjectileReuseTests : GameWorldTest
     }
 
     [Fact]
+    public void AGunMakesItsHitEffectsWhenItStarts_AndItsHitsShowThoseOnly()
+    {
+        GunFacingAnEnemy("Fireball", out var enemy);
+        var made = HitEffects();
+        Assert.Equal(ProjectileEmitWeapon<SimpleProjectile, StatBase>.ReservedEffects, made.Count);
+        Assert.All(made, e => Assert.False(e.ActiveSelf));
+
+        var shown = new HashSet<Ropedrop.Platform.SceneObject>();
+        for (var i = 0; i < 240; i++)
+        {
+            RunFrames(1);
+            shown.UnionWith(HitEffects().Where(e => e.ActiveSelf));
+        }
+
+        Assert.True(enemy.HP < enemy.MAXHp - 3, "the gun hit less than twice");
+        Assert.NotEmpty(shown);
+        Assert.Equal(made.OrderBy(e => e.GetHashCode()), HitEffects().OrderBy(e => e.GetHashCode()));
+    }
+
+    private List<Ropedrop.Platform.SceneObject> HitEffects() =>
+        Engine.AllObjects().Where(o => o.Name.StartsWith("FireHit", StringComparison.Ordinal)).ToList();
+
+    [Fact]
     public void AShownAgainProjectileStartsUnspentFromTheGun()
     {
         var weapon = GunFacingAnEnemy("Fireball", out _);

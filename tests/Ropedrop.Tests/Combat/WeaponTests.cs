@@ -102,7 +102,8 @@ public sealed class WeaponTests : GameWorldTest
         for (var i = 0; i < 150; i++)
         {
             RunFrames(1);
-            effects = Math.Max(effects, Engine.AllObjects().Count(o => o.Name.StartsWith("FireHit", StringComparison.Ordinal)));
+            // Shown ones: the gun keeps a few hidden, made before its first hit.
+            effects = Math.Max(effects, Engine.AllObjects().Count(o => o.ActiveInScene && o.Name.StartsWith("FireHit", StringComparison.Ordinal)));
         }
 
         Assert.Equal(997, enemy.HP);
@@ -122,7 +123,7 @@ public sealed class WeaponTests : GameWorldTest
             Engine.Destroy(shot.SceneObject);
         RunFrames(2);
 
-        Assert.DoesNotContain(Engine.AllObjects(), o => o.Name.StartsWith("FireHit", StringComparison.Ordinal));
+        Assert.DoesNotContain(Engine.AllObjects(), o => o.ActiveInScene && o.Name.StartsWith("FireHit", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ropedrop.Platform;
+using Ropedrop.Platform.Rendering;
 
 namespace Ropedrop.Combat;
 
@@ -81,13 +82,36 @@ public abstract class ProjectileEmitWeapon<T, U> : WeaponBase
         StartReload();
     }
 
-    // Made, hidden, when the gun starts, so its first shots in the fight show kept copies instead of copying the template.
+    /// <summary>
+    /// Hit effects a gun makes before its first hit: a burst lasts a third of a second, so a gun rarely has more out
+    /// at once (one more is copied then, and kept after).
+    /// </summary>
+    public const int ReservedEffects = 3;
+
+    // Made, hidden, when the gun starts, so its first shots and hits in the fight show kept copies instead of copying
+    // the templates. Making an effect early takes nothing from a random sequence: particles draw their seed when
+    // they are first simulated, and a hidden copy is not.
     private void ReserveShots()
     {
         if (_template is null || !_spares.IsOpen)
             return;
+        var render = RenderWorld.For(Engine!);
         while (_spares.ProjectileCount < ReservedShots)
-            _spares.Keep(NewProjectile(_template, Quaternion.Identity));
+        {
+            var projectile = NewProjectile(_template, Quaternion.Identity);
+            _spares.Keep(projectile);
+            render.Prepare(projectile.SceneObject);
+        }
+        if (_template is not SimpleProjectile { HitEffect: { } hit })
+            return;
+        while (_spares.EffectCount < ReservedEffects)
+        {
+            var effect = Instantiate(hit, Transform.Position, Transform.Rotation);
+            if (effect.GetComponent<DestroyObjectOverTime>() is { } life)
+                life.spares = _spares;
+            _spares.Keep(effect);
+            render.Prepare(effect);
+        }
     }
 
     protected override void OnStartShot() { }

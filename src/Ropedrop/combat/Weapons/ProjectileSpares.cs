@@ -22,6 +22,9 @@ internal sealed class ProjectileSpares
     /// <summary>Projectiles waiting for a shot.</summary>
     public int ProjectileCount => _projectiles.Count;
 
+    /// <summary>Hit effects waiting for a hit.</summary>
+    public int EffectCount => _effects.Count;
+
     public void Keep(ProjectileBase projectile)
     {
         if (!IsOpen)

@@ -5,6 +5,7 @@ using Ropedrop.Core.Boot;
 using Ropedrop.Core.Flow;
 using Ropedrop.Platform;
 using Ropedrop.Platform.Physics;
+using Ropedrop.Platform.Rendering;
 using Ropedrop.Platform.Tweening;
 
 namespace Ropedrop.Runner;
@@ -65,6 +66,7 @@ public sealed class TowerShot : Behaviour
             bullet.flight ??= bullet.Transform.MoveAhead();
             Keep(bullet);
             PhysicsWorld.For(Engine!).Prepare(bullet.SceneObject);
+            RenderWorld.For(Engine!).Prepare(bullet.SceneObject);
         }
     }
 
